@@ -1,0 +1,22 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade;
+
+/// <summary>
+/// The build list. Indices: the hub is 0; the slingshot mode owns 1 ("MainMenu"), 2 ("LevelSelection")
+/// and its level N at N + 2 up to 59; the shooter 60 and on, the trick-shot 70 and on, the pipes 80 and on.
+/// </summary>
+public static class ArcadeScenes
+{
+    public const string HubScene = "Startscene";
+
+    public static void RegisterAll()
+    {
+        SceneManager.ClearRegistry();
+        Hub.HubScenes.Register();
+        Shooter.ShooterScenes.Register();
+        Slingshot.SlingshotScenes.Register();
+        Trickshot.TrickshotScenes.Register();
+        Pipes.PipesScenes.Register();
+    }
+}

@@ -1,0 +1,37 @@
+namespace PocketArcade.Platform;
+
+/// <summary>Where sounds go. The desktop plays them; the headless host records them.</summary>
+public interface IAudioDevice
+{
+    bool Available { get; }
+    /// <summary>Starts a voice and returns its handle.</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+    void Stop(int voice);
+    bool IsPlaying(int voice);
+    /// <summary>0 silences everything (no enabled listener), 1 restores.</summary>
+    float MasterVolume { get; set; }
+}
+
+/// <summary>No sound card: keeps a log of what would have played, for tests.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    public readonly List<(string clip, float volume)> Played = new();
+    readonly Dictionary<int, float> endsAt = new();
+    int next;
+
+    public bool Available => false;
+    public float MasterVolume { get; set; } = 1f;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        Played.Add((clip.name, volume * MasterVolume));
+        endsAt[++next] = loop ? float.MaxValue : Time.unscaledTime + clip.length;
+        return next;
+    }
+
+    public void Stop(int voice) => endsAt.Remove(voice);
+    public bool IsPlaying(int voice) => endsAt.TryGetValue(voice, out var t) && Time.unscaledTime < t;
+
+    /// <summary>How many times a clip was heard (played at a volume above zero).</summary>
+    public int Heard(string clip) => Played.Count(p => p.clip == clip && p.volume > 0f);
+}

@@ -1,0 +1,39 @@
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Frame and physics time. Inside FixedUpdate, <see cref="deltaTime"/> reads the fixed step.
+/// Lower-case names mirror what the game rules were written against.
+/// </summary>
+public static class Time
+{
+    public const float DefaultFixedStep = 0.02f;
+    /// <summary>Longest frame the clock accepts; a slower frame slows the game rather than snowballing.</summary>
+    public const float MaximumDeltaTime = 0.1f;
+
+    static float scale = 1f;
+
+    public static float deltaTime { get; internal set; }
+    public static float unscaledDeltaTime { get; internal set; }
+    public static float fixedDeltaTime { get; set; } = DefaultFixedStep;
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public static float time { get; internal set; }
+    public static float unscaledTime { get; internal set; }
+    public static float fixedTime { get; internal set; }
+    public static int frameCount { get; internal set; }
+    public static bool InFixedStep { get; internal set; }
+
+    public static float timeScale
+    {
+        get => scale;
+        set => scale = Math.Max(0f, value);
+    }
+
+    internal static void Reset()
+    {
+        deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = 0f;
+        frameCount = 0;
+        scale = 1f;
+        fixedDeltaTime = DefaultFixedStep;
+        InFixedStep = false;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>Input for tests and bots: the state set here is what the next frames read.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    InputSnapshot state;
+    string typed = "";
+
+    public Vector2 Pointer => state.Pointer;
+    public bool Held => state.PointerHeld;
+
+    public void MoveTo(Vector2 screen) => state.Pointer = screen;
+
+    public void Press(Vector2 screen)
+    {
+        state.Pointer = screen;
+        state.PointerHeld = true;
+    }
+
+    public void Release() => state.PointerHeld = false;
+
+    public void KeyDown(Key key) => state.KeysHeld |= Input.Bit(key);
+    public void KeyUp(Key key) => state.KeysHeld &= ~Input.Bit(key);
+    public void Type(string text) => typed += text;
+
+    public InputSnapshot Poll()
+    {
+        var s = state;
+        s.Typed = typed;
+        typed = "";
+        return s;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Root of a user-interface tree in screen space. The canvas object sits at the centre of the
+/// logical screen, so element positions are logical pixels from the centre, y up. Elements draw
+/// in hierarchy order (later siblings on top) and take presses in the reverse order.
+/// </summary>
+public sealed class Canvas : Component, IRenderable
+{
+    public int sortingOrder;
+    readonly List<UiElement> walk = new();
+
+    protected internal override void Awake()
+    {
+        if (Transform.Parent == null) Transform.LocalPosition = new Vector3(Screen.width / 2f, Screen.height / 2f, 0);
+    }
+
+    protected internal override void OnEnable() => GameObject.Scene.GetSystem<EventSystem>().AddCanvas(this);
+    protected internal override void OnDisable() => GameObject.Scene.GetSystem<EventSystem>().RemoveCanvas(this);
+
+    public void Draw(DrawList list)
+    {
+        if (!IsActiveAndEnabled) return;
+        Collect();
+        foreach (var e in walk) e.DrawUi(list, sortingOrder);
+    }
+
+    /// <summary>The topmost element under a screen point that takes pointer presses.</summary>
+    public UiElement? HitTest(Vector2 screen)
+    {
+        Collect();
+        for (int i = walk.Count - 1; i >= 0; i--)
+        {
+            var e = walk[i];
+            if (e.raycastTarget && e.Contains(screen)) return e;
+        }
+        return null;
+    }
+
+    void Collect()
+    {
+        walk.Clear();
+        Visit(Transform);
+    }
+
+    void Visit(Transform t)
+    {
+        var comps = t.GameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiElement e && e.IsActiveAndEnabled) walk.Add(e);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.GameObject.ActiveSelf && c.GameObject.GetComponent<Canvas>() == null) Visit(c);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Routes the pointer to the user interface before anything else sees it. A press on any element
+/// that takes presses is the interface's; a press on a selectable control makes it the selected one.
+/// </summary>
+public sealed class EventSystem : ISceneSystem
+{
+    readonly List<Canvas> canvases = new();
+    IUiPointerHandler? pressed;
+    UiElement? pressedElement;
+
+    public static EventSystem current => Scene.Current.GetSystem<EventSystem>();
+
+    /// <summary>The control the last press landed on, or null.</summary>
+    public GameObject? currentSelectedGameObject { get; private set; }
+
+    /// <summary>Whether the current press (or the pointer) is over an element that takes presses.</summary>
+    public bool IsPointerOverGameObject() => pressedElement != null || HitTest(Input.mousePosition) != null;
+
+    /// <summary>True while the current press belongs to the interface.</summary>
+    public bool PressTaken { get; private set; }
+
+    public void SetSelectedGameObject(GameObject? obj) => currentSelectedGameObject = obj;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    public UiElement? HitTest(Vector2 screen)
+    {
+        UiElement? best = null;
+        int bestOrder = int.MinValue;
+        foreach (var c in canvases)
+        {
+            if (!c.IsActiveAndEnabled || c.sortingOrder < bestOrder) continue;
+            var hit = c.HitTest(screen);
+            if (hit != null) { best = hit; bestOrder = c.sortingOrder; }
+        }
+        return best;
+    }
+
+    /// <summary>Called once a frame after input is read.</summary>
+    internal void Process()
+    {
+        var p = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            pressedElement = HitTest(p);
+            PressTaken = pressedElement != null;
+            pressed = pressedElement == null ? null : FindHandler(pressedElement);
+            currentSelectedGameObject = pressed is { Selectable: true } ? ((Component)pressed).GameObject : null;
+            pressed?.OnPointerDown(p);
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            if (pressed is Component { IsDestroyed: false }) pressed.OnPointerDrag(p);
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            var handler = pressed;
+            var element = pressedElement;
+            pressed = null;
+            pressedElement = null;
+            PressTaken = false;
+            if (handler is Component { IsDestroyed: false } hc)
+                handler.OnPointerUp(p, element != null && element.IsActiveAndEnabled && element.Contains(p) && hc.IsActiveAndEnabled);
+        }
+    }
+
+    static IUiPointerHandler? FindHandler(UiElement e)
+    {
+        for (var t = e.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.components)
+                if (c is IUiPointerHandler h && c.IsActiveAndEnabled) return h;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Collections;
+using System.Numerics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>A panel that shows and hides its object, optionally with a short pop-in.</summary>
+public sealed class UiPanel : Component
+{
+    public float popSeconds = 0.15f;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        if (popSeconds > 0f && IsActiveAndEnabled) StartCoroutine(PopIn());
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    IEnumerator PopIn()
+    {
+        var full = Transform.LocalScale;
+        for (float t = 0f; t < popSeconds; t += Time.unscaledDeltaTime)
+        {
+            float k = 0.85f + 0.15f * MathF.Sin(MathF.PI / 2f * t / popSeconds);
+            Transform.LocalScale = full * k;
+            yield return null;
+        }
+        Transform.LocalScale = full;
+    }
+}
