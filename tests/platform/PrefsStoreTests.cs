@@ -49,7 +49,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_stores_on_one_file_both_keep_their_writes()
+    public async Task Two_stores_on_one_file_both_keep_their_writes()
     {
         using var a = new SqlitePrefsStore(dir);
         using var b = new SqlitePrefsStore(dir);
@@ -57,7 +57,7 @@ public sealed class PrefsStoreTests : IDisposable
         {
             for (int i = 0; i < 200; i++) w.store.Write($"{w.prefix}{i}", (long)i);
         })).ToArray();
-        Task.WaitAll(writers);
+        await Task.WhenAll(writers);
         using var check = new SqlitePrefsStore(dir);
         var all = check.LoadAll();
         Assert.Equal(400, all.Count);
