@@ -145,6 +145,9 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         triggers.Update();
         collisions.QueueStays();
         messages.Deliver();
+        triggers.DeliverStays();
+        // What the stay handlers caused (a collider switched off, say) is told in this step too.
+        if (messages.Pending) messages.Deliver();
     }
 
     /// <summary>Attaches what was enabled since the last step; queries call it too, so they see new colliders at once.</summary>
@@ -224,8 +227,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     void WriteBack()
     {
         foreach (var b in bodies) b.GivePose();
-        // Only after every write: a parent's write moves its children, which is not a script's move.
-        foreach (var b in bodies) b.MarkSynced();
+        // A write moves the colliders of its body along; that changes no shape.
         foreach (var c in colliders) c.SyncedVersion = c.Transform.Version;
     }
 

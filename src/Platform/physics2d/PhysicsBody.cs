@@ -91,10 +91,9 @@ internal sealed class PhysicsBody
         if (a != writtenAngle) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
         writtenPosition = p;
         writtenAngle = a;
+        // Our own write is not a script's move; a parent's write after this one is, and is followed.
+        syncedVersion = t.Version;
     }
-
-    /// <summary>Takes the transform as it is now as already followed (after the write-back pass).</summary>
-    public void MarkSynced() => syncedVersion = Transform.Version;
 
     /// <summary>Moves the body and its transform together, at once.</summary>
     public void Place(AVector2 position, float angle)
