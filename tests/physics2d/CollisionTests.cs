@@ -87,5 +87,31 @@ public class CollisionTests
         Assert.Equal(0.6f + 0.5f, Pos(rider).Y, 1);
     }
 
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void Taking_the_ground_away_sends_the_exit_and_the_body_falls(string how)
+    {
+        ContactLog ball = null!;
+        GameObject ground = null!;
+        using var host = Host(_ =>
+        {
+            ground = Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
+            ball = Circle("ball", new Vector2(0, 0.5f)).AddComponent<ContactLog>();
+        });
+        host.Step(30);
+        switch (how)
+        {
+            case "disable": ground.GetComponent<BoxCollider2D>()!.Enabled = false; break;
+            case "deactivate": ground.SetActive(false); break;
+            default: GameObject.Destroy(ground); break;
+        }
+        host.Step(30);
+        Assert.Equal(1, ball.Count("collision-enter ground"));
+        Assert.Equal(1, ball.Count("collision-exit ground"));
+        Assert.True(ball.Transform.Position.Y < 0f);
+    }
+
     static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 1), MathF.Round(v.Y, 1));
 }

@@ -56,9 +56,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         }
     }
 
-    public LayerMatrix Layers => layers;
-
-    internal TriggerPairs Triggers => triggers;
+    internal LayerMatrix Layers => layers;
 
     public void SetIgnoreLayerCollision(int a, int b, bool ignore)
     {
