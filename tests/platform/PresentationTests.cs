@@ -7,12 +7,7 @@ namespace PocketArcade.Tests.Platform;
 /// <summary>Animation states, audio routing, the draw list and shape rasterising.</summary>
 public class PresentationTests
 {
-    static HeadlessHost Host(Action<Scene> build)
-    {
-        SceneManager.ClearRegistry();
-        SceneManager.Register("T", 0, build);
-        return new HeadlessHost().Load("T");
-    }
+    static HeadlessHost Host(Action<Scene> build) => TestScene.Run(build);
 
     [Fact]
     public void Animator_follows_named_triggers_and_timed_exits()
