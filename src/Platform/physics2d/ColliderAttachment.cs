@@ -5,7 +5,7 @@ namespace PocketArcade.Platform;
 
 /// <summary>
 /// Keeps every enabled collider's fixtures on the right body and in the right shape: the body of
-/// its nearest rigid body, or a static body of its own; rebuilt when its fields, its scale or its
+/// its nearest rigid body, or a still kinematic body of its own; rebuilt when its fields, its scale or its
 /// place under the body change, refiltered when its layer does.
 /// </summary>
 internal sealed class ColliderAttachment
@@ -132,7 +132,7 @@ internal sealed class ColliderAttachment
         {
             if (c.OwnBody == null)
             {
-                c.OwnBody = new PhysicsBody(world, c.Transform, null, BodyType.Static);
+                c.OwnBody = new PhysicsBody(world, c.Transform, null, BodyType.Kinematic);
                 bodies.Add(c.OwnBody);
             }
             host = c.OwnBody;
