@@ -12,8 +12,11 @@ namespace PocketArcade.Platform;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    /// <summary>A move this long in one step is a placement, not a motion: it must not fling what it lands on.</summary>
-    const float TeleportDistance = 5f;
+    /// <summary>
+    /// A move this long in one step is a placement, not a motion: it must not fling what it lands on,
+    /// and the solver would clamp the sweep anyway (at <see cref="nkast.Aether.Physics2D.Settings.MaxTranslation"/>).
+    /// </summary>
+    static readonly float TeleportDistance = 0.9f * nkast.Aether.Physics2D.Settings.MaxTranslation;
 
     public readonly Body Body;
     public readonly Transform Transform;
@@ -80,6 +83,8 @@ internal sealed class PhysicsBody
             body.LinearVelocity = keptVelocity;
             body.AngularVelocity = keptAngularVelocity;
             driven = false;
+            writtenPosition = body.Position;
+            writtenAngle = body.Rotation;
             return;
         }
         if (body.BodyType == BodyType.Static || !body.Enabled) return;
