@@ -51,6 +51,21 @@ public class QueryAndPickingTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(3.1f, 0)));
     }
 
+    [Fact]
+    public void SetPath_replaces_a_polygon_outline_at_the_next_step()
+    {
+        PolygonCollider2D poly = null!;
+        using var host = Host(_ => poly = new GameObject("p").AddComponent<PolygonCollider2D>(c =>
+            c.points = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1) }));
+        host.Step();
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(2.5f, 0.5f)));
+        var path = poly.points;
+        path[1] = new Vector2(3, 0); // edited in place, then handed back
+        poly.SetPath(path);
+        host.Step();
+        Assert.Same(poly, Physics2D.OverlapPoint(new Vector2(2.5f, 0.1f)));
+    }
+
     [Theory]
     [InlineData("capsule", 0f, 0.95f, true)]    // 1 × 2: inside the round top
     [InlineData("capsule", 0.45f, 0.95f, false)] // beside the round top, inside its bounding box
