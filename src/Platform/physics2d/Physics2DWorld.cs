@@ -6,10 +6,10 @@ namespace PocketArcade.Platform;
 
 /// <summary>
 /// The scene's 2D physics. Each fixed step, after every FixedUpdate:
-///   attach new colliders and joints, follow script moves of transforms and shape changes;
-///   apply scaled gravity and effector forces; step the solver;
+///   follow colliders' moves under their bodies, field and layer changes; attach new colliders and joints;
+///   take in script moves of transforms; apply scaled gravity and effector forces; step the solver;
 ///   write body poses back to transforms; test trigger pairs; deliver contact and trigger messages.
-/// Components register themselves when enabled and leave when disabled.
+/// Components register themselves when enabled and leave when disabled; the world is made on first use.
 /// </summary>
 public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
 {
