@@ -75,11 +75,38 @@ public class CollisionTests
             Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
             ball = Circle("ball", new Vector2(0, 0.6f)).AddComponent<ContactLog>();
         });
-        host.Step(120); // two seconds: long past the solver's sleeping time
+        host.Step(120);
+        Assert.True(ball.GetComponent<Rigidbody2D>()!.IsSleeping());
         int before = ball.Count("collision-stay ground");
         host.Step(30);
         Assert.Equal(1, ball.Count("collision-enter ground"));
         Assert.Equal(before + 30, ball.Count("collision-stay ground"));
+    }
+
+    [Fact]
+    public void A_sleeping_body_is_woken_by_a_mover_and_by_a_placement()
+    {
+        ContactLog log = null!;
+        GameObject crate = null!, pusher = null!;
+        using var host = Host(_ =>
+        {
+            Box("ground", new Vector2(0, -0.25f), new Vector2(20, 0.5f));
+            crate = Box("crate", new Vector2(0, 0.25f), new Vector2(0.5f, 0.5f), body: RigidbodyType2D.Dynamic);
+            log = crate.AddComponent<ContactLog>();
+            pusher = Box("pusher", new Vector2(-3, 0.5f), new Vector2(0.5f, 0.5f), body: RigidbodyType2D.Kinematic);
+        });
+        host.Step(120);
+        Assert.True(crate.GetComponent<Rigidbody2D>()!.IsSleeping());
+        pusher.AddComponent<StepMover>(m => m.perStep = new Vector2(0.05f, 0));
+        host.Step(60);
+        Assert.Equal(1, log.Count("collision-enter pusher"));
+        Assert.True(Pos(crate).X > 0.5f, "pushed along");
+
+        Component.Destroy(pusher.GetComponent<StepMover>()!);
+        Assert.True(host.StepUntil(() => crate.GetComponent<Rigidbody2D>()!.IsSleeping(), 300));
+        crate.Transform.Position = new Vector3(5, 3, 0);
+        host.Step(30);
+        Assert.True(Pos(crate).Y < 3f, "falls from where it was placed");
     }
 
     [Fact]
@@ -134,7 +161,8 @@ public class CollisionTests
             ground = Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
             ball = Circle("ball", new Vector2(0, 0.5f)).AddComponent<ContactLog>();
         });
-        host.Step(30);
+        host.Step(120);
+        Assert.True(ball.GetComponent<Rigidbody2D>()!.IsSleeping());
         switch (how)
         {
             case "disable": ground.GetComponent<BoxCollider2D>()!.Enabled = false; break;

@@ -198,6 +198,7 @@ internal sealed class ColliderAttachment
         shapes.Clear();
         SetFilter(c);
         host.Rigidbody?.ApplyMass();
+        host.WakeUp();
     }
 
     /// <summary>Solid fixtures collide by the layer matrix; triggers never reach the solver (see <see cref="TriggerPairs"/>).</summary>
@@ -207,10 +208,12 @@ internal sealed class ColliderAttachment
         c.BuiltLayer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
         var mask = (Category)layers.MaskOf(layer);
+        bool changed = false;
         foreach (var f in c.Fixtures)
         {
-            if (f.CollisionCategories != category) f.CollisionCategories = category;
-            if (f.CollidesWith != mask) f.CollidesWith = mask;
+            if (f.CollisionCategories != category) { f.CollisionCategories = category; changed = true; }
+            if (f.CollidesWith != mask) { f.CollidesWith = mask; changed = true; }
         }
+        if (changed) c.Host?.WakeUp();
     }
 }

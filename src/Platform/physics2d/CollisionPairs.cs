@@ -55,6 +55,12 @@ internal sealed class CollisionPairs
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair)) return;
         if (--pair.Touching > 0) return;
         pairs.Remove(key);
+        // A fixture taken away between steps: what rested on it must notice.
+        if (!world.IsLocked)
+        {
+            Wake(contact.FixtureA.Body);
+            Wake(contact.FixtureB.Body);
+        }
         messages.QueueCollision(ContactMessage.CollisionExit, a, b, RelativeVelocity(contact, default, 0), NVector2.Zero, 0, default, default);
     }
 
@@ -91,6 +97,11 @@ internal sealed class CollisionPairs
             ? bb.GetLinearVelocityFromWorldPoint(ref point) - ba.GetLinearVelocityFromWorldPoint(ref point)
             : bb.LinearVelocity - ba.LinearVelocity;
         return v.ToNumerics();
+    }
+
+    static void Wake(Body b)
+    {
+        if (b.BodyType != BodyType.Static) b.Awake = true;
     }
 
     static (Collider2D, Collider2D) Colliders(Contact c) => ((Collider2D)c.FixtureA.Tag, (Collider2D)c.FixtureB.Tag);

@@ -99,9 +99,9 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         if (j.Built is not { } built) return;
         j.Built = null;
         world.Remove(built);
-        // Free the bodies at once, even ones that would rest.
-        built.BodyA.Awake = true;
-        built.BodyB.Awake = true;
+        // Free the bodies at once, even sleeping ones.
+        if (built.BodyA.BodyType != BodyType.Static) built.BodyA.Awake = true;
+        if (built.BodyB.BodyType != BodyType.Static) built.BodyB.Awake = true;
     }
 
     internal void AddEffector(Effector2D e) => effectors.Add(e);
@@ -171,6 +171,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         var joint = j.Create(own.Body, other);
         world.Add(joint);
         j.Built = joint;
+        own.WakeUp();
+        if (other.BodyType != BodyType.Static) other.Awake = true;
         return true;
     }
 

@@ -37,9 +37,9 @@ internal sealed class PhysicsBody
         Transform = transform;
         Rigidbody = rigidbody;
         AetherMath.PoseOf(transform, out var p, out var a);
+        // Bodies may sleep: a sleeping contact still counts as touching and keeps sending stays,
+        // and triggers are tested by pose, not by the solver's contacts.
         Body = world.CreateBody(p, a, type);
-        // A resting body must keep reporting its contacts every step.
-        Body.SleepingAllowed = false;
         Body.Tag = this;
         writtenPosition = p;
         writtenAngle = a;
@@ -57,6 +57,7 @@ internal sealed class PhysicsBody
         if (body.BodyType != BodyType.Kinematic || placement || dt <= 0f)
         {
             body.SetTransform(ref p, a);
+            WakeUp();
             writtenPosition = p;
             writtenAngle = a;
             return;
@@ -100,10 +101,17 @@ internal sealed class PhysicsBody
         syncedVersion = t.Version;
     }
 
+    /// <summary>Wakes a body whose surroundings changed in a way the solver does not notice (a placement, a new shape).</summary>
+    public void WakeUp()
+    {
+        if (Body.BodyType != BodyType.Static) Body.Awake = true;
+    }
+
     /// <summary>Moves the body and its transform together, at once.</summary>
     public void Place(AVector2 position, float angle)
     {
         Body.SetTransform(ref position, angle);
+        WakeUp();
         var t = Transform;
         t.Position = new Vector3(position.X, position.Y, t.Position.Z);
         t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);

@@ -158,10 +158,10 @@ public sealed class Rigidbody2D : Component
     /// <summary>Moves the body there over the next step: a kinematic body sweeps and pushes, a dynamic one is placed.</summary>
     public void MovePosition(Vector2 position) => Transform.Position = new Vector3(position, Transform.Position.Z);
 
-    public void WakeUp()
-    {
-        if (Body is { } b) b.Awake = true;
-    }
+    public void WakeUp() => Physics?.WakeUp();
+
+    /// <summary>True while the solver rests the body (its contacts still report).</summary>
+    public bool IsSleeping() => Body is { } b && b.BodyType != BodyType.Static && !b.Awake;
 
     protected internal override void OnEnable()
     {

@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Collision = nkast.Aether.Physics2D.Collision.Collision;
@@ -5,7 +6,11 @@ using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace PocketArcade.Platform;
 
-/// <summary>Exact overlap of placed shapes: a direct test for two circles, the solver's distance test otherwise.</summary>
+/// <summary>
+/// Exact overlap of placed shapes (circles and convex polygons, the only ones we build): a direct
+/// test for two circles, the solver's own contact tests otherwise, which allocate nothing (its
+/// general distance test builds arrays on every call).
+/// </summary>
 internal static class ShapeOverlap
 {
     public static bool Test(Collider2D a, Collider2D b)
@@ -33,7 +38,10 @@ internal static class ShapeOverlap
             float r = ca.Radius + cb.Radius;
             return d.LengthSquared() < r * r;
         }
-        return Collision.TestOverlap(a, 0, b, 0, ref xa, ref xb);
+        var m = new Manifold();
+        if (b is CircleShape circle) Collision.CollidePolygonAndCircle(ref m, (PolygonShape)a, ref xa, circle, ref xb);
+        else if (a is CircleShape first) Collision.CollidePolygonAndCircle(ref m, (PolygonShape)b, ref xb, first, ref xa);
+        else Collision.CollidePolygons(ref m, (PolygonShape)a, ref xa, (PolygonShape)b, ref xb);
+        return m.PointCount > 0;
     }
-
 }
