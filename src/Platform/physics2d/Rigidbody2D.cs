@@ -211,7 +211,8 @@ public sealed class Rigidbody2D : Component
     internal bool TryScaledGravity(Vector2 worldGravity, out nkast.Aether.Physics2D.Common.Vector2 force)
     {
         force = default;
-        if (gravity == 1f || gravity == 0f || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled) return false;
+        // A sleeping body is not integrated, and a force would wake it every step.
+        if (gravity == 1f || gravity == 0f || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake) return false;
         force = (worldGravity * (gravity * massValue)).ToAether();
         return true;
     }
