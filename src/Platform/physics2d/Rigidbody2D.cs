@@ -105,7 +105,9 @@ public sealed class Rigidbody2D : Component
         set
         {
             gravity = value;
-            if (Body is { } b) b.IgnoreGravity = value != 1f;
+            if (Body is not { } b) return;
+            b.IgnoreGravity = value != 1f;
+            Physics!.WakeUp();
         }
     }
 
