@@ -47,6 +47,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         {
             gravity = value;
             world.Gravity = value.ToAether();
+            foreach (var b in bodies) b.WakeUp();
         }
     }
 
