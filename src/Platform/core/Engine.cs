@@ -77,7 +77,8 @@ public sealed class Engine
             Time.deltaTime = step;
             scene.RunStarts();
             scene.RunFixedUpdate();
-            foreach (var s in scene.Systems) s.FixedStep(step);
+            var systems = scene.Systems;
+            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
             Time.fixedTime += step;
             scene.Coroutines.AfterFixedStep();
             Time.InFixedStep = false;

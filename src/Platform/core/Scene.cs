@@ -66,7 +66,8 @@ public sealed class Scene
         return null;
     }
 
-    internal IReadOnlyList<ISceneSystem> Systems => systems;
+    /// <summary>A concrete list, so the engine's per-step loops allocate no enumerator.</summary>
+    internal List<ISceneSystem> Systems => systems;
 
     // ----- registration -----
 

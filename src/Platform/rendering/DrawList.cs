@@ -37,7 +37,7 @@ public sealed class DrawList
     DrawItem[] items = new DrawItem[256];
     int count;
     int sequence;
-    static readonly IComparer<DrawItem> bySortKey = Comparer<DrawItem>.Create((a, b) => a.SortKey.CompareTo(b.SortKey));
+    static readonly Comparison<DrawItem> bySortKey = (a, b) => a.SortKey.CompareTo(b.SortKey);
 
     public Color Background { get; set; } = Color.black;
     public Camera? Camera { get; set; }
@@ -61,7 +61,7 @@ public sealed class DrawList
         slot.SortKey = (group << 44) | (layer << 24) | (uint)(sequence++ & 0xFFFFFF);
     }
 
-    public void Sort() => Array.Sort(items, 0, count, bySortKey);
+    public void Sort() => items.AsSpan(0, count).Sort(bySortKey);
 
     public int CountWhere(Func<DrawItem, bool> predicate)
     {

@@ -1,0 +1,37 @@
+using System.Text;
+using PocketArcade.Platform;
+using Raylib_cs;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>Mouse as the finger, the keys the games read, and typed text, mapped into the logical screen.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    static readonly (Key key, KeyboardKey raylib)[] keys =
+    {
+        (Key.Escape, KeyboardKey.Escape), (Key.D, KeyboardKey.D), (Key.G, KeyboardKey.G), (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.R, KeyboardKey.R),
+        (Key.S, KeyboardKey.S), (Key.U, KeyboardKey.U),
+    };
+
+    readonly StringBuilder typed = new();
+    public Viewport Viewport { get; set; }
+
+    public InputSnapshot Poll()
+    {
+        uint held = 0;
+        foreach (var (key, raylib) in keys)
+            if (Raylib.IsKeyDown(raylib)) held |= Input.Bit(key);
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c < 0x10000) typed.Append((char)c);
+        return new InputSnapshot
+        {
+            Pointer = Viewport.ToLogical(Raylib.GetMousePosition()),
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            KeysHeld = held,
+            Typed = typed.Length == 0 ? "" : typed.ToString(),
+        };
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using PocketArcade.Desktop;
+using PocketArcade.Platform;
+using Raylib_cs;
+
+namespace PocketArcade.Tests.Desktop;
+
+public sealed class DesktopTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("desktop-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--screenshot", "/no/such/folder/shot.png")]
+    [InlineData("--bogus")]
+    [InlineData("--headless")]
+    public void Bad_arguments_exit_2_and_write_nothing(params string[] args)
+    {
+        int code = Program.Main(args.Concat(new[] { "--data-dir", dir }).ToArray());
+        Assert.Equal(Program.BadUsage, code);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Fact]
+    public void Headless_run_steps_the_hub_and_keeps_the_store()
+    {
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "30", "--scene", "startSCENE", "--data-dir", dir }));
+        Assert.True(File.Exists(Path.Combine(dir, SqlitePrefsStore.FileName)));
+    }
+
+    [Fact]
+    public void The_window_shows_the_main_menu_in_its_screenshot()
+    {
+        var shot = Path.Combine(dir, "hub.png");
+        var dll = typeof(Program).Assembly.Location;
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--frames", "60", "--screenshot", shot, "--data-dir", dir, "--seed", "1" })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
+        string err = p.StandardError.ReadToEnd();
+        p.WaitForExit(120_000);
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {err}");
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((Screen.DefaultWidth, Screen.DefaultHeight), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < image.Height; y += 16)
+            for (int x = 0; x < image.Width; x += 16)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+            Assert.True(colours.Count > 20, $"only {colours.Count} colours: the screen looks blank");
+            // The play button is the accent colour, in the lower middle of the menu.
+            var play = Raylib.GetImageColor(image, Screen.DefaultWidth / 2 - 100, Screen.DefaultHeight / 2 + 120);
+            Assert.Equal((255, 183, 3), (play.R, play.G, play.B));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
