@@ -345,15 +345,15 @@ public sealed class GameManager : Component
 
     // ----- pools -----
 
-    BallController GetBallControl() => Take(listBallControl, ball);
-    BulletController GetBulletControl() => Take(listBulletControl, bullet);
-    ParticleSystem GetBulletExplode() => Take(listBulletExplode, bulletExplode);
-    ParticleSystem GetBallExplodeParticle() => Take(listBallExplodeParticle, ballExplode);
-    ItemController GetCoinItem() => Take(listCoin, coinItem);
-    ItemController GetHiddenGunsItem() => Take(listHiddenGunsItem, hiddenGunsItem);
-    ItemController GetMissileItem() => Take(listMissileItem, missileItem);
-    ItemController GetBombItem() => Take(listBombItem, bombItem);
-    ItemController GetLaserItem() => Take(listLaserItem, laserItem);
+    internal BallController GetBallControl() => Take(listBallControl, ball);
+    internal BulletController GetBulletControl() => Take(listBulletControl, bullet);
+    internal ParticleSystem GetBulletExplode() => Take(listBulletExplode, bulletExplode);
+    internal ParticleSystem GetBallExplodeParticle() => Take(listBallExplodeParticle, ballExplode);
+    internal ItemController GetCoinItem() => Take(listCoin, coinItem);
+    internal ItemController GetHiddenGunsItem() => Take(listHiddenGunsItem, hiddenGunsItem);
+    internal ItemController GetMissileItem() => Take(listMissileItem, missileItem);
+    internal ItemController GetBombItem() => Take(listBombItem, bombItem);
+    internal ItemController GetLaserItem() => Take(listLaserItem, laserItem);
 
     /// <summary>The first inactive object of the pool, or one new (inactive) object from the template.</summary>
     static T Take<T>(List<T> pool, Template template) where T : Component

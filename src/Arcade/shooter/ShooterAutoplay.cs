@@ -1,0 +1,67 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Shooter;
+
+/// <summary>
+/// A simple bot for soak runs and benchmarks: presses play, drags the cannon under the lowest
+/// visible ball, skips the continue offer and restarts after a game over.
+/// </summary>
+public sealed class ShooterAutoplay : Component
+{
+    /// <summary>How far the bot's finger travels in one frame, in world units.</summary>
+    public float maxStep = 0.3f;
+    /// <summary>How long the bot looks at a screen before pressing on.</summary>
+    public float readSeconds = 0.6f;
+    public UIManager ui = null!;
+
+    GameState seen = GameState.GameOver;
+    float seenSince;
+    bool pressed;
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (game == null) return;
+        var state = game.GameState;
+        if (state != seen)
+        {
+            seen = state;
+            seenSince = Time.time;
+            pressed = false;
+        }
+        if (state == GameState.Playing)
+        {
+            Steer(game);
+            return;
+        }
+        if (pressed || Time.time - seenSince < readSeconds) return;
+        if (state == GameState.Prepare && ui.playBtn.ActiveInHierarchy) Press(ui.PlayBtn);
+        else if (state == GameState.Revive && ui.reviveUI.IsShown) Press(ui.SkipBtn);
+        else if (state == GameState.GameOver && ui.restartBtn.ActiveInHierarchy) Press(() => ui.RestartBtn(0.5f));
+    }
+
+    void Press(Action handler)
+    {
+        pressed = true;
+        handler();
+    }
+
+    void Steer(GameManager game)
+    {
+        var cannon = PlayerController.Instance;
+        if (cannon == null) return;
+        BallController? lowest = null;
+        var balls = game.listBallControl;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            var b = balls[i];
+            if (b.IsVisible && (lowest == null || b.Transform.Position.Y < lowest.Transform.Position.Y)) lowest = b;
+        }
+        if (lowest == null) return;
+        var from = cannon.Transform.Position.XY();
+        float dx = Math.Clamp(lowest.Transform.Position.X - from.X, -maxStep, maxStep);
+        cannon.BeginDrag(from);
+        cannon.DragTo(from + new Vector2(dx, 0));
+    }
+}
