@@ -117,7 +117,7 @@ public sealed class GameManager : Component
     public void Revive()
     {
         GameState = GameState.Revive;
-        PlaySound(s => s.gameOver);
+        PlayGameOverSound();
     }
 
     public void SetContinueGame()
@@ -130,7 +130,7 @@ public sealed class GameManager : Component
     {
         GameState = GameState.GameOver;
         isRestart = true;
-        PlaySound(s => s.gameOver);
+        PlayGameOverSound();
     }
 
     public void LoadScene(string sceneName, float delay) => StartCoroutine(LoadingScene(sceneName, delay));
@@ -141,9 +141,9 @@ public sealed class GameManager : Component
         SceneManager.LoadScene(sceneName);
     }
 
-    static void PlaySound(Func<SoundManager, AudioClip> pick)
+    static void PlayGameOverSound()
     {
-        if (SoundManager.Instance is { } s) s.PlaySound(pick(s));
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.gameOver);
     }
 
     // ----- spawning -----
@@ -170,43 +170,32 @@ public sealed class GameManager : Component
     {
         while (GameState == GameState.Playing)
         {
+            // One ball or coin at a time, held just above the screen until there is room for it.
             float x = GameRandom.Range(leftPoint, rightPoint);
-            if (GameRandom.value <= coinFequency)
-            {
-                var coin = GetCoinItem();
-                var collider = coin.GetComponent<CircleCollider2D>()!;
-                coin.Transform.Position = new Vector3(x, yPos, 0);
-                coin.fallingSpeed = currentBallFallingSpeed;
-                coin.GameObject.SetActive(true);
-                collider.Enabled = false;
-                while (Blocked(coin.Transform, collider))
-                {
-                    yield return null;
-                    if (AbandonPending(coin)) yield break;
-                    coin.Transform.Position = new Vector3(GameRandom.Range(leftPoint, rightPoint), yPos, 0);
-                }
-                collider.Enabled = true;
-                coin.MoveDown();
-            }
+            bool isCoin = GameRandom.value <= coinFequency;
+            var coin = isCoin ? GetCoinItem() : null;
+            var ballControl = isCoin ? null : GetBallControl();
+            Component pending = isCoin ? coin! : ballControl!;
+            var collider = pending.GetComponent<CircleCollider2D>()!;
+            pending.Transform.Position = new Vector3(x, yPos, 0);
+            if (isCoin) coin!.fallingSpeed = currentBallFallingSpeed;
             else
             {
-                var ballControl = GetBallControl();
-                var collider = ballControl.GetComponent<CircleCollider2D>()!;
-                ballControl.Transform.Position = new Vector3(x, yPos, 0);
-                ballControl.fallingSpeed = currentBallFallingSpeed;
+                ballControl!.fallingSpeed = currentBallFallingSpeed;
                 DrawBallLook(ballControl);
-                ballControl.GameObject.SetActive(true);
-                collider.Enabled = false;
-                while (Blocked(ballControl.Transform, collider))
-                {
-                    yield return null;
-                    if (AbandonPending(ballControl)) yield break;
-                    ballControl.Transform.Position = new Vector3(GameRandom.Range(leftPoint, rightPoint), yPos, 0);
-                    DrawBallLook(ballControl);
-                }
-                collider.Enabled = true;
-                ballControl.MoveBall();
             }
+            pending.GameObject.SetActive(true);
+            collider.Enabled = false;
+            while (Blocked(pending.Transform, collider))
+            {
+                yield return null;
+                if (AbandonPending(pending)) yield break;
+                pending.Transform.Position = new Vector3(GameRandom.Range(leftPoint, rightPoint), yPos, 0);
+                if (!isCoin) DrawBallLook(ballControl!);
+            }
+            collider.Enabled = true;
+            if (isCoin) coin!.MoveDown();
+            else ballControl!.MoveBall();
             yield return null;
         }
     }
