@@ -21,8 +21,6 @@ public sealed class ShooterScenario : IBenchScenario
         GameOptions.Autoplay = true;
         GameManager.isRestart = false;
         using var host = new HeadlessHost().Load("Gameplay");
-        // The recording device keeps a growing log of every sound; the game itself is what is measured here.
-        Audio.Device = new SilentAudioDevice();
         int peakBalls = 0, peakBullets = 0;
         void Frame()
         {
@@ -45,14 +43,5 @@ public sealed class ShooterScenario : IBenchScenario
         int n = 0;
         for (int i = 0; i < pool.Count; i++) if (pool[i].GameObject.ActiveSelf) n++;
         return n;
-    }
-
-    sealed class SilentAudioDevice : IAudioDevice
-    {
-        public bool Available => false;
-        public float MasterVolume { get; set; } = 1f;
-        public int Play(AudioClip clip, float volume, bool loop) => 0;
-        public void Stop(int voice) { }
-        public bool IsPlaying(int voice) => false;
     }
 }
