@@ -111,6 +111,7 @@ public class CannonTests
     public void A_caught_coin_pays_at_once_then_flies_a_second_to_the_counter()
     {
         using var host = Playing();
+        host.StepSeconds(0.3f); // the HUD has popped in, so its coin icon stands where it stays
         var game = GameManager.Instance!;
         var coin = StageItem(game.GetCoinItem(), PlayerController.Instance!.Transform.Position.XY());
         host.Step(3);

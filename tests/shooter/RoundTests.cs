@@ -105,7 +105,7 @@ public class RoundTests
     }
 
     [Fact]
-    public void Continue_button_hides_the_panel_and_stops_the_countdown_and_coins_buy_the_round_back()
+    public void Continue_button_hides_the_panel_and_stops_the_countdown()
     {
         using var host = Playing();
         var game = GameManager.Instance!;
@@ -115,19 +115,28 @@ public class RoundTests
         host.StepSeconds(6f);
         Assert.Equal(GameState.Revive, game.GameState);
         Assert.False(ui.gameOverUI.IsShown);
+    }
 
-        CoinManager.Instance!.AddCoins(15);
+    [Theory]
+    [InlineData(15, true)]
+    [InlineData(9, false)]
+    public void Coins_buy_the_round_back_where_it_stopped(int coins, bool continued)
+    {
+        using var host = Playing();
+        var game = GameManager.Instance!;
+        var ui = UIManager.Instance!;
+        CoinManager.Instance!.AddCoins(coins);
         game.currentBallFallingSpeed = 3f;
         game.Revive();
-        var offer = host.Find<ContinueOffer>();
         host.Step();
+        var offer = ui.reviveUI.GetComponentInChildren<ContinueOffer>()!;
         host.Click(offer.button);
-        Assert.Equal(GameState.Playing, game.GameState);
-        Assert.True(game.IsContinue);
-        Assert.Equal(5, CoinManager.Instance.Coins);
+        Assert.Equal(continued ? GameState.Playing : GameState.Revive, game.GameState);
+        Assert.Equal(continued, game.IsContinue);
+        Assert.Equal(continued ? coins - offer.price : coins, CoinManager.Instance.Coins);
         Assert.Equal(3f, game.currentBallFallingSpeed);
-        Assert.False(ui.reviveUI.IsShown);
-        Assert.Equal(PlayerState.Living, PlayerController.Instance!.PlayerState);
+        Assert.Equal(!continued, ui.reviveUI.IsShown);
+        Assert.Equal(continued ? PlayerState.Living : PlayerState.Die, PlayerController.Instance!.PlayerState);
     }
 
     [Fact]

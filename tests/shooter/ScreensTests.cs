@@ -30,12 +30,11 @@ public class ScreensTests
     [Fact]
     public void Buying_shooting_speed_at_level_3_costs_20_and_the_next_costs_40()
     {
-        var store = new MemoryPrefsStore();
-        using var host = Launch("Upgrade", store);
+        using var again = Launch("Upgrade");
         Prefs.SetInt("SS_LEVEL_KEY", 3);
-        host.Dispose();
-        using var again = Launch("Upgrade", store);
         CoinManager.Instance!.AddCoins(50);
+        SceneManager.LoadScene("Upgrade");
+        again.Step();
         var shop = Shop(again);
         Assert.Equal(20, shop.SSUpgradePrice);
         again.Click(shop.SS_UpgradeBtn);
@@ -66,14 +65,12 @@ public class ScreensTests
         using var host = Launch("Upgrade");
         Prefs.SetInt("SS_LEVEL_KEY", 40);
         CoinManager.Instance!.AddCoins(int.MaxValue);
+        SceneManager.LoadScene("Upgrade");
+        host.Step();
         var shop = Shop(host);
-        host.Dispose();
-        using var again = Launch("Upgrade");
-        Prefs.SetInt("SS_LEVEL_KEY", 40);
-        CoinManager.Instance!.AddCoins(int.MaxValue);
-        shop = Shop(again);
         Assert.Equal(int.MaxValue, shop.SSUpgradePrice);
         Assert.False(shop.SS_UpgradeBtn.interactable);
+        Assert.True(shop.BP_UpgradeBtn.interactable);
     }
 
     [Fact]
