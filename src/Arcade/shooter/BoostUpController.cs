@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PocketArcade.Platform;
 
@@ -6,7 +5,8 @@ namespace PocketArcade.Arcade.Shooter;
 
 /// <summary>
 /// A launched missile, bomb or laser: climbs until a tenth of the screen above the top or the
-/// continue offer. Missile and laser destroy balls by touch; the bomb spins and fires in seven directions.
+/// continue offer. Missile and laser destroy balls by touch; the bomb spins and fires in seven
+/// directions at the cannon's cadence. Its steps run from Update while it is in flight.
 /// </summary>
 public sealed class BoostUpController : Component
 {
@@ -16,57 +16,53 @@ public sealed class BoostUpController : Component
     public SpriteRenderer? spRender;
     public readonly List<Vector2> listDirection = new();
 
-    readonly CachedWait volleyWait = new();
+    bool flying;
+    int launchFrame;
+    float speed;
+    double nextVolleyAt;
 
     public void MoveUp()
     {
-        StartCoroutine(Moving());
-        if (boostUpType != BoostUpType.BOMB) return;
-        spRender ??= GetComponent<SpriteRenderer>();
-        if (listDirection.Count == 0)
-            listDirection.AddRange(new Vector2[] { new(0, 1), new(-1, 0), new(1, 0), new(-1, 1), new(1, 1), new(-1, -1), new(1, -1) });
-        StartCoroutine(Fire());
-        StartCoroutine(Rotate());
-    }
-
-    IEnumerator Moving()
-    {
         var manager = GameManager.Instance!;
-        float speed = boostUpType switch
+        speed = boostUpType switch
         {
             BoostUpType.MISSILE => manager.missileMovingSpeed,
             BoostUpType.LASER => manager.laserMovingSpeed,
             _ => manager.bombMovingSpeed,
         };
-        var cam = Camera.main!;
-        while (true)
-        {
-            Transform.Position += new Vector3(0, speed * Time.deltaTime, 0);
-            yield return null;
-            if (manager.GameState == GameState.Revive || cam.WorldToViewportPoint(Transform.Position).Y >= 1.1f)
-            {
-                GameObject.SetActive(false);
-                yield break;
-            }
-        }
+        flying = true;
+        launchFrame = Time.frameCount;
+        Climb();
+        if (boostUpType != BoostUpType.BOMB) return;
+        spRender ??= GetComponent<SpriteRenderer>();
+        if (listDirection.Count == 0)
+            listDirection.AddRange(new Vector2[] { new(0, 1), new(-1, 0), new(1, 0), new(-1, 1), new(1, 1), new(-1, -1), new(1, -1) });
+        Fire();
     }
 
-    IEnumerator Fire()
+    protected override void OnDisable() => flying = false;
+
+    protected override void Update()
     {
-        while (GameObject.ActiveSelf)
+        if (!flying || launchFrame == Time.frameCount) return;
+        if (GameManager.Instance!.GameState == GameState.Revive || Camera.main!.WorldToViewportPoint(Transform.Position).Y >= 1.1f)
         {
-            var at = Transform.Position.XY();
-            foreach (var d in listDirection) GameManager.Instance!.FireBullet(at, d);
-            yield return volleyWait.For(DataController.GetShootingWaitTime());
+            GameObject.SetActive(false);
+            return;
         }
+        Climb();
+        if (boostUpType != BoostUpType.BOMB) return;
+        Transform.Rotate(new Vector3(0, 0, SpinDegreesPerSecond * Time.deltaTime));
+        if (Time.timeAsDouble >= nextVolleyAt) Fire();
     }
 
-    IEnumerator Rotate()
+    void Climb() => Transform.Position += new Vector3(0, speed * Time.deltaTime, 0);
+
+    /// <summary>The diagonals are not normalised, so diagonal bullets fly √2 times as fast.</summary>
+    void Fire()
     {
-        while (GameObject.ActiveSelf)
-        {
-            Transform.Rotate(new Vector3(0, 0, SpinDegreesPerSecond * Time.deltaTime));
-            yield return null;
-        }
+        var at = Transform.Position.XY();
+        foreach (var d in listDirection) GameManager.Instance!.FireBullet(at, d);
+        nextVolleyAt = Time.timeAsDouble + DataController.GetShootingWaitTime();
     }
 }

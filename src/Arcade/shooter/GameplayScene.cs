@@ -22,7 +22,7 @@ public static class GameplayScene
             m.ballNumberConfig = Bands;
             m.ballColors = ShooterArt.BallColors;
             // Boosts drop now and then, so the stock can be refilled in play.
-            m.boostUpFrequency = 0.08f;
+            m.boostUpFrequency = 0.15f;
             ShooterTemplates.Assign(m);
         });
         var ui = GameplayUi.Build(manager);
@@ -33,10 +33,10 @@ public static class GameplayScene
     /// <summary>Small balls take few hits, big ones many; the last band reaches past 1 so a full-size ball is covered.</summary>
     static readonly BallNumberConfig[] Bands =
     {
-        new(0.3f, 0.5f, 1, 4),
-        new(0.5f, 0.7f, 2, 7),
-        new(0.7f, 0.85f, 4, 11),
-        new(0.85f, 1.01f, 6, 16),
+        new(0.3f, 0.5f, 1, 3),
+        new(0.5f, 0.7f, 2, 5),
+        new(0.7f, 0.85f, 3, 8),
+        new(0.85f, 1.01f, 5, 12),
     };
 
     static void Backdrop()

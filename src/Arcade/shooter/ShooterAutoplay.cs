@@ -5,7 +5,8 @@ namespace PocketArcade.Arcade.Shooter;
 
 /// <summary>
 /// A simple bot for soak runs and benchmarks: presses play, drags the cannon under the lowest
-/// visible ball, skips the continue offer and restarts after a game over.
+/// visible ball (and sends a boost at it when it gets close), skips the continue offer and
+/// restarts after a game over.
 /// </summary>
 public sealed class ShooterAutoplay : Component
 {
@@ -13,6 +14,8 @@ public sealed class ShooterAutoplay : Component
     public float maxStep = 0.3f;
     /// <summary>How long the bot looks at a screen before pressing on.</summary>
     public float readSeconds = 0.6f;
+    /// <summary>A ball whose centre falls below this height gets a boost sent at it.</summary>
+    public float boostBelow = -1.5f;
     public UIManager ui = null!;
 
     GameState seen = GameState.GameOver;
@@ -60,8 +63,19 @@ public sealed class ShooterAutoplay : Component
         }
         if (lowest == null) return;
         var from = cannon.Transform.Position.XY();
-        float dx = Math.Clamp(lowest.Transform.Position.X - from.X, -maxStep, maxStep);
+        var target = lowest.Transform.Position;
+        float dx = Math.Clamp(target.X - from.X, -maxStep, maxStep);
         cannon.BeginDrag(from);
         cannon.DragTo(from + new Vector2(dx, 0));
+        if (target.Y < boostBelow && MathF.Abs(target.X - from.X) < 0.3f) SendBoost(game);
+    }
+
+    void SendBoost(GameManager game)
+    {
+        var stock = ItemsManager.Instance;
+        if (stock == null) return;
+        if (stock.Lasers > 0 && !game.laserControl.GameObject.ActiveSelf) ui.LaserBtn();
+        else if (stock.Missiles > 0 && !game.missileControl.GameObject.ActiveSelf) ui.MissileBtn();
+        else if (stock.Bombs > 0 && !game.bombControl.GameObject.ActiveSelf) ui.BombBtn();
     }
 }

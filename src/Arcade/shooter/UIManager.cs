@@ -94,8 +94,15 @@ public sealed class UIManager : Component
     protected override void Update()
     {
         UpdateMuteButtons();
+        RefreshTexts();
+        UpdateDailyReward();
+    }
+
+    void RefreshTexts()
+    {
         score.Show(ScoreManager.Instance?.Score ?? 0);
-        best.Show(ScoreManager.Instance?.HighScore ?? 0);
+        // The best score climbs with every point of a record round; its label is only rebuilt while it is on screen.
+        if (bestScoreTxt.GameObject.ActiveInHierarchy) best.Show(ScoreManager.Instance?.HighScore ?? 0);
         coins.Show(CoinManager.Instance?.Coins ?? 0);
         if (ItemsManager.Instance is { } stock)
         {
@@ -103,7 +110,6 @@ public sealed class UIManager : Component
             bombs.Show(stock.Bombs);
             lasers.Show(stock.Lasers);
         }
-        UpdateDailyReward();
     }
 
     void UpdateMuteButtons()
@@ -173,6 +179,7 @@ public sealed class UIManager : Component
         restartBtn.SetActive(true);
         dailyRewardBtn.GameObject.SetActive(true);
         shareBtn.SetActive(true);
+        RefreshTexts();
     }
 
     // ----- button handlers -----
