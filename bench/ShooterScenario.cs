@@ -10,7 +10,7 @@ namespace PocketArcade.Bench;
 /// </summary>
 public sealed class ShooterScenario : IBenchScenario
 {
-    const int WarmupFrames = 20 * 60;
+    const int WarmupFrames = 30 * 60;
     const int MeasuredFrames = 60 * 60;
 
     public string Name => "shooter";
@@ -21,6 +21,8 @@ public sealed class ShooterScenario : IBenchScenario
         GameOptions.Autoplay = true;
         GameManager.isRestart = false;
         using var host = new HeadlessHost().Load("Gameplay");
+        // The headless host's recording device grows a log of every sound for tests; that log is not the game's cost.
+        Audio.Device = new NullAudioDevice();
         int peakBalls = 0, peakBullets = 0;
         void Frame()
         {
@@ -43,5 +45,14 @@ public sealed class ShooterScenario : IBenchScenario
         int n = 0;
         for (int i = 0; i < pool.Count; i++) if (pool[i].GameObject.ActiveSelf) n++;
         return n;
+    }
+
+    sealed class NullAudioDevice : IAudioDevice
+    {
+        public bool Available => false;
+        public float MasterVolume { get; set; } = 1f;
+        public int Play(AudioClip clip, float volume, bool loop) => 0;
+        public void Stop(int voice) { }
+        public bool IsPlaying(int voice) => false;
     }
 }

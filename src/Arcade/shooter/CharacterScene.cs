@@ -16,7 +16,7 @@ public static class CharacterScene
         new GameObject("CharacterScreen").AddComponent<CharacterScreen>(screen =>
         {
             UiKit.RoundButton(canvas, "Back", "\u25C0", new Vector2(-220, 420), 64, UiKit.Paper, screen.BackBtn);
-            UiKit.Label(canvas, "CHOOSE YOUR CANNON", new Vector2(0, 330), 44f, UiKit.Accent);
+            UiKit.Label(canvas, "CHOOSE YOUR CANNON", new Vector2(0, 330), 38f, UiKit.Accent);
             var looks = CannonLooks.All;
             for (int i = 0; i < looks.Count; i++)
             {

@@ -55,7 +55,8 @@ public static class GameplayUi
         UiKit.Label(u.gameName, "BLASTER", new Vector2(0, -50), 80f, UiKit.Paper);
 
         u.bestScoreTxt = UiKit.Label(menu, "Best: 0", new Vector2(0, 200), 46f, UiKit.Accent);
-        u.shareImage = UiKit.Image(menu, "ShareImage", Sprite.Box(1, 1, Color.clear), new Vector2(0, 80), new Vector2(160, 120));
+        u.shareImage = UiKit.Image(menu, "ShareImage", Sprite.Box(1, 1, Color.clear), new Vector2(0, 300), new Vector2(400, 200));
+        UiKit.Label(u.shareImage.GameObject, "GAME OVER", Vector2.Zero, 72f, UiKit.Paper);
 
         u.playBtn = UiKit.Button(menu, "PlayBtn", "PLAY", new Vector2(0, -40), new Vector2(300, 110), UiKit.Accent, u.PlayBtn, 50f).GameObject;
         u.restartBtn = UiKit.Button(menu, "RestartBtn", "RESTART", new Vector2(0, -40), new Vector2(300, 104), UiKit.Go,
@@ -94,8 +95,8 @@ public static class GameplayUi
         UiKit.Label(card, "\u2764", new Vector2(0, 40), 70f, UiKit.Danger);
 
         var offer = card.CreateChild("ContinueOffer");
-        var button = UiKit.Button(card, "ContinueBtn", "CONTINUE  10", new Vector2(0, -120), new Vector2(300, 86), UiKit.Go, null, 34f);
-        UiKit.Image(button.GameObject, "Coin", ShooterArt.CoinIcon, new Vector2(118, 0), new Vector2(34));
+        var button = UiKit.Button(card, "ContinueBtn", "CONTINUE 10", new Vector2(0, -120), new Vector2(340, 86), UiKit.Go, null, 30f);
+        UiKit.Image(button.GameObject, "Coin", ShooterArt.CoinIcon, new Vector2(140, 0), new Vector2(32));
         var continueOffer = offer.AddComponent<ContinueOffer>(o => o.button = button);
         button.AddListener(continueOffer.OnClickContinue);
         UiKit.Button(card, "SkipBtn", "NO THANKS", new Vector2(0, -222), new Vector2(240, 66), UiKit.Paper.WithAlpha(0.9f), u.SkipBtn, 28f);
