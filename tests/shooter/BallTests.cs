@@ -21,7 +21,7 @@ public class BallTests
     [Fact]
     public void Ball_of_four_shrinks_by_steps_and_explodes_on_the_fourth_hit_scoring_three()
     {
-        using var host = Playing();
+        using var host = Playing(ballsFromTheSky: false);
         var ball = StageBall(new Vector2(3.2f, -1f), 0.9f, 4);
         host.Step();
         Assert.True(ball.IsVisible);
@@ -46,7 +46,7 @@ public class BallTests
     [Fact]
     public void Ball_of_one_explodes_on_the_first_hit_and_scores_nothing()
     {
-        using var host = Playing();
+        using var host = Playing(ballsFromTheSky: false);
         var ball = StageBall(new Vector2(3.2f, -1f), 0.6f, 1);
         host.Step();
         int score = ScoreManager.Instance!.Score;
@@ -76,7 +76,7 @@ public class BallTests
     [Fact]
     public void Missile_destroys_every_ball_it_touches_without_scoring()
     {
-        using var host = Playing();
+        using var host = Playing(ballsFromTheSky: false);
         var low = StageBall(new Vector2(3.2f, -1f), 0.5f, 9);
         var high = StageBall(new Vector2(3.2f, 3f), 0.5f, 9);
         host.Step();

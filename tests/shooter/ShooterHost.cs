@@ -19,9 +19,11 @@ static class ShooterHost
     }
 
     /// <summary>Into the round through the play button, as the player would.</summary>
-    public static HeadlessHost Playing(IPrefsStore? store = null)
+    public static HeadlessHost Playing(IPrefsStore? store = null, bool ballsFromTheSky = true)
     {
         var host = Launch(store: store);
+        // Without spawned balls (every release a coin) only staged balls can be hit and score.
+        if (!ballsFromTheSky) GameManager.Instance!.coinFequency = 1f;
         host.Click(host.FindObject("PlayBtn").GetComponent<Button>()!);
         Assert.Equal(GameState.Playing, GameManager.Instance!.GameState);
         return host;
