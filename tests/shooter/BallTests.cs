@@ -53,6 +53,8 @@ public class BallTests
         Shoot(host, ball);
         Assert.False(ball.GameObject.ActiveSelf);
         Assert.Equal(score, ScoreManager.Instance.Score);
+        // The bullet that blew the ball up is spent on it (one hit effect), whichever side heard the contact first.
+        Assert.Single(GameManager.Instance!.listBulletExplode);
     }
 
     [Fact]

@@ -35,6 +35,8 @@ public class RoundTests
         Assert.True(PlayerController.Instance!.spRender.Enabled);
         Assert.Equal(PlayerState.Living, PlayerController.Instance.PlayerState);
         host.StepSeconds(3f);
+        // Shown once by the button and again by the state change: the HUD still ends its pop-in at full size.
+        Assert.Equal(Vector3.One, ui.gameplayUI.Transform.LocalScale);
         var game = GameManager.Instance!;
         Assert.Contains(game.listBallControl, b => b.GameObject.ActiveSelf);
         Assert.Contains(game.listBulletControl, b => b.GameObject.ActiveSelf);
