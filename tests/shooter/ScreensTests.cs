@@ -125,6 +125,19 @@ public class ScreensTests
     }
 
     [Fact]
+    public void A_reward_taken_just_before_leaving_the_scene_is_still_paid()
+    {
+        using var host = Launch();
+        UIManager.Instance!.DailyRewardBtn();
+        host.Step();
+        SceneManager.LoadScene("Upgrade");
+        host.Step();
+        Assert.Equal("Upgrade", SceneManager.ActiveSceneName);
+        Assert.InRange(CoinManager.Instance!.Coins, DailyRewardManager.Instance!.minReward, DailyRewardManager.Instance.maxReward);
+        Assert.False(DailyRewardManager.Instance.CanRewardNow());
+    }
+
+    [Fact]
     public void Sound_control_shows_the_face_of_the_current_mute_state()
     {
         using var host = Launch();

@@ -35,6 +35,9 @@ public sealed class UIManager : Component
 
     NumberText score = null!, best = null!, coins = null!, missiles = null!, bombs = null!, lasers = null!;
     long rewardSecondsShown = long.MinValue;
+    // A reward granted but not yet handed to the display; paid at once if the scene goes first.
+    int rewardOnTheWay;
+    CoinManager? rewardWallet;
     readonly WaitForSeconds gameOverDelay = new(0.5f);
 
     protected override void Awake()
@@ -51,6 +54,7 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
+        if (rewardOnTheWay > 0) rewardWallet?.AddCoins(rewardOnTheWay);
         if (Instance == this) Instance = null;
     }
 
@@ -250,7 +254,10 @@ public sealed class UIManager : Component
 
     IEnumerator RewardingCoins(float delay, int coins)
     {
+        rewardWallet = CoinManager.Instance;
+        rewardOnTheWay += coins;
         yield return new WaitForSeconds(delay);
+        rewardOnTheWay -= coins;
         rewardCoinsControl.GameObject.SetActive(true);
         rewardCoinsControl.Reward(coins);
     }
