@@ -151,6 +151,7 @@ public sealed class GameManager : Component
     void ComputeSpawnBand()
     {
         var cam = Camera.main!;
+        // The radius as set on the template, unscaled; a pooled copy carries it, and that copy serves the first spawn.
         float r = GetBallControl().GetComponent<CircleCollider2D>()!.radius;
         var topLeft = cam.ViewportToWorldPoint(new Vector3(0, 1, 0));
         var topRight = cam.ViewportToWorldPoint(new Vector3(1, 1, 0));
