@@ -62,12 +62,22 @@ public class CannonTests
         Assert.InRange(cannon.Transform.Position.X, cannon.limitLeft - 0.3f, cannon.limitLeft);
     }
 
-    [Fact]
-    public void At_level_one_volleys_come_every_0_1182_seconds()
+    [Theory]
+    [InlineData(false)]
+    // A continue that comes before the last volley's wait is over must not start a second firing sequence.
+    [InlineData(true)]
+    public void At_level_one_volleys_come_every_0_1182_seconds(bool quickContinue)
     {
         using var host = Playing();
-        host.FrameTime = 0.0005f;
         var game = GameManager.Instance!;
+        if (quickContinue)
+        {
+            host.Step(3);
+            game.Revive();
+            host.Step();
+            game.SetContinueGame();
+        }
+        host.FrameTime = 0.0005f;
         var cannon = PlayerController.Instance!;
         // A new volley shows as a bullet just out of the centre muzzle.
         float muzzleY = cannon.centerGun.Transform.Position.Y + cannon.centerGunRender.sprite!.Size.Y / 2f;

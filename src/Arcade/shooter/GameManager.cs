@@ -190,7 +190,6 @@ public sealed class GameManager : Component
             while (Blocked(pending.Transform, collider))
             {
                 yield return null;
-                if (AbandonPending(pending)) yield break;
                 pending.Transform.Position = new Vector3(GameRandom.Range(leftPoint, rightPoint), yPos, 0);
                 if (!isCoin) DrawBallLook(ballControl!);
             }
@@ -199,18 +198,6 @@ public sealed class GameManager : Component
             else ballControl!.MoveBall();
             yield return null;
         }
-    }
-
-    /// <summary>
-    /// A spawn still held back when the round stops goes back to its pool unseen; otherwise it
-    /// would keep its spawner alive into the next round and stay parked above the screen.
-    /// </summary>
-    bool AbandonPending(Component pending)
-    {
-        if (GameState == GameState.Playing) return false;
-        pending.GetComponent<Collider2D>()!.Enabled = true;
-        pending.GameObject.SetActive(false);
-        return true;
     }
 
     /// <summary>Scale, tint and number of a ball about to be released.</summary>
