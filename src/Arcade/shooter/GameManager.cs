@@ -8,9 +8,8 @@ namespace PocketArcade.Arcade.Shooter;
 /// The shooter controller of "Gameplay": the round state machine and its event, the pools of
 /// balls, bullets, effects and items, the three boost-ups, the spawn band and the falling speed.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : ShooterSingleton<GameManager>
 {
-    public static GameManager? Instance { get; private set; }
     public static event Action<GameState> GameStateChanged = delegate { };
     /// <summary>Set by the first game over of the run; from then on every round skips the start menu.</summary>
     public static bool isRestart;
@@ -62,17 +61,6 @@ public sealed class GameManager : Component
             gameState = value;
             GameStateChanged(value);
         }
-    }
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed) GameObject.Destroy(Instance.GameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start()

@@ -9,9 +9,8 @@ namespace PocketArcade.Arcade.Shooter;
 /// finger's travel inside its limits, and catches items. Its bottom limit is the line falling
 /// balls and items must not pass.
 /// </summary>
-public sealed class PlayerController : Component
+public sealed class PlayerController : ShooterSingleton<PlayerController>
 {
-    public static PlayerController? Instance { get; private set; }
     public static event Action<PlayerState> PlayerStateChanged = delegate { };
 
     public float limitBottom = -20f;
@@ -41,17 +40,6 @@ public sealed class PlayerController : Component
     }
 
     DragRule Limits => new(limitLeft, limitRight, limitBottom, limitTop);
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed) GameObject.Destroy(Instance.GameObject);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     protected override void OnEnable() => GameManager.GameStateChanged += OnGameStateChanged;
     protected override void OnDisable() => GameManager.GameStateChanged -= OnGameStateChanged;

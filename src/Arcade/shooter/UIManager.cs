@@ -9,9 +9,8 @@ namespace PocketArcade.Arcade.Shooter;
 /// the in-game HUD, and the continue panel with its draining countdown; plus the handlers of
 /// the scene's buttons.
 /// </summary>
-public sealed class UIManager : Component
+public sealed class UIManager : ShooterSingleton<UIManager>
 {
-    public static UIManager? Instance { get; private set; }
 
     public UiPanel gameplayUI = null!;
     public UiText scoreTxt = null!, coinsTxt = null!;
@@ -42,8 +41,7 @@ public sealed class UIManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed) GameObject.Destroy(Instance.GameObject);
-        Instance = this;
+        base.Awake();
         score = new NumberText(scoreTxt);
         best = new NumberText(bestScoreTxt, "Best: ");
         coins = new NumberText(coinsTxt);
@@ -55,7 +53,7 @@ public sealed class UIManager : Component
     protected override void OnDestroy()
     {
         if (rewardOnTheWay > 0) rewardWallet?.AddCoins(rewardOnTheWay);
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 
     protected override void OnEnable() => GameManager.GameStateChanged += OnGameStateChanged;
