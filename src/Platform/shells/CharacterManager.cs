@@ -1,11 +1,9 @@
 namespace PocketArcade.Platform;
 
 /// <summary>The looks on offer and the chosen one, whose index is kept in the store.</summary>
-public sealed class CharacterManager : Component
+public sealed class CharacterManager : ShellService<CharacterManager>
 {
     const string SelectedKey = "shell.character";
-
-    public static CharacterManager? Instance { get; private set; }
 
     public List<CharacterLook> characters = new();
 
@@ -24,11 +22,4 @@ public sealed class CharacterManager : Component
     }
 
     public CharacterLook Selected => characters[SelectedIndex];
-
-    protected internal override void Awake() => Instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 }

@@ -1,20 +1,11 @@
 namespace PocketArcade.Platform;
 
 /// <summary>The player's coin total, kept in the store. The total never wraps and never goes below zero.</summary>
-public sealed class CoinManager : Component
+public sealed class CoinManager : ShellService<CoinManager>
 {
     const string CoinsKey = "shell.coins";
 
-    public static CoinManager? Instance { get; private set; }
-
     public int Coins => Math.Max(0, Prefs.GetInt(CoinsKey));
-
-    protected internal override void Awake() => Instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void AddCoins(int amount)
     {

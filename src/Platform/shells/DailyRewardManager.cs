@@ -6,24 +6,15 @@ namespace PocketArcade.Platform;
 /// A coin reward every <see cref="rewardInterval"/>: tells whether one is due, how long until the
 /// next, restarts the wait and picks the amount. The next reward time is kept in the store.
 /// </summary>
-public sealed class DailyRewardManager : Component
+public sealed class DailyRewardManager : ShellService<DailyRewardManager>
 {
     const string NextRewardKey = "shell.nextRewardAt";
-
-    public static DailyRewardManager? Instance { get; private set; }
 
     public TimeSpan rewardInterval = TimeSpan.FromHours(24);
     public int minReward = 20;
     public int maxReward = 50;
     /// <summary>The wall clock; tests set their own.</summary>
     public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
-
-    protected internal override void Awake() => Instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>A never-set or unreadable time means a reward is due now.</summary>
     DateTimeOffset NextRewardTime

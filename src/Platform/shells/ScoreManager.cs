@@ -5,11 +5,9 @@ namespace PocketArcade.Platform;
 /// to the store when a new round starts and when the manager goes away (scene change or quit),
 /// so a scoring streak does not write the store on every point.
 /// </summary>
-public sealed class ScoreManager : Component
+public sealed class ScoreManager : ShellService<ScoreManager>
 {
     const string BestKey = "shell.bestScore";
-
-    public static ScoreManager? Instance { get; private set; }
 
     int best;
 
@@ -18,16 +16,11 @@ public sealed class ScoreManager : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        base.Awake();
         best = Math.Max(0, Prefs.GetInt(BestKey));
     }
 
     protected internal override void OnDisable() => Save();
-
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Starts a new round's count; the best score stays.</summary>
     public void Reset()

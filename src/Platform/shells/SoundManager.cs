@@ -4,11 +4,9 @@ namespace PocketArcade.Platform;
 /// Named game sounds through one source, and a mute switch kept in the store. The timed play
 /// skips a clip that is still sounding from its last timed play, so rapid taps do not pile up.
 /// </summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : ShellService<SoundManager>
 {
     const string MutedKey = "shell.muted";
-
-    public static SoundManager? Instance { get; private set; }
 
     // Synthesised once per run; every scene's manager shares them.
     static readonly AudioClip lose = ClipSynth.Lose(), explosion = ClipSynth.Explosion(), pop = ClipSynth.Pop(),
@@ -29,13 +27,8 @@ public sealed class SoundManager : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        base.Awake();
         source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void ToggleMute() => Prefs.SetInt(MutedKey, IsMuted ? 0 : 1);
