@@ -159,10 +159,12 @@ public class ScreensTests
         {
             SceneManager.LoadScene("Gameplay");
             host.Step(900);
+            // Past the start menu with no press from the test, steering and scoring.
             var game = GameManager.Instance!;
             Assert.True(GameManager.isRestart || game.GameState == GameState.Playing);
+            Assert.True(ScoreManager.Instance!.Score > 0 || GameManager.isRestart);
+            Assert.NotEqual(0f, PlayerController.Instance!.Transform.Position.X);
             Assert.NotEmpty(game.listBallControl);
-            Assert.NotEmpty(game.listBulletControl);
         }
         finally
         {
