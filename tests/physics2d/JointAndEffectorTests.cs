@@ -31,7 +31,7 @@ public class JointAndEffectorTests
 
         spring.Enabled = true;
         host.Step(120);
-        Assert.Equal(2f, rb.position.X, 1); // switched back on where it lies: that is its new rest point
+        Assert.Equal(0f, rb.position.X, 1); // switched back on, it pulls to the rest point it started with
     }
 
     [Fact]

@@ -41,16 +41,11 @@ static class PhysicsScene
 {
     public const float Step = 1f / 60f;
 
-    public static HeadlessHost Host(Action<Scene> build)
+    public static HeadlessHost Host(Action<Scene> build) => TestScene.Run(scene =>
     {
-        SceneManager.ClearRegistry();
-        SceneManager.Register("Physics", 0, scene =>
-        {
-            Time.fixedDeltaTime = Step;
-            build(scene);
-        });
-        return new HeadlessHost().Load("Physics");
-    }
+        Time.fixedDeltaTime = Step;
+        build(scene);
+    });
 
     public static GameObject Circle(string name, Vector2 at, float radius = 0.5f, bool trigger = false,
         RigidbodyType2D? body = RigidbodyType2D.Dynamic, float gravityScale = 1f)

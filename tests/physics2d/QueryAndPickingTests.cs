@@ -51,6 +51,45 @@ public class QueryAndPickingTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(3.1f, 0)));
     }
 
+    [Theory]
+    [InlineData("capsule", 0f, 0.95f, true)]    // 1 × 2: inside the round top
+    [InlineData("capsule", 0.45f, 0.95f, false)] // beside the round top, inside its bounding box
+    [InlineData("capsule", 0.45f, 0f, true)]
+    [InlineData("L", 1.5f, 1.5f, false)]         // the notch of a concave outline
+    [InlineData("L", 1.5f, 0.5f, true)]
+    [InlineData("L", 0.5f, 1.5f, true)]
+    public void Capsules_and_concave_polygons_have_their_exact_outline(string shape, float x, float y, bool inside)
+    {
+        using var host = Host(_ =>
+        {
+            var o = new GameObject(shape);
+            if (shape == "capsule") o.AddComponent<CapsuleCollider2D>(c => c.size = new Vector2(1, 2));
+            else o.AddComponent<PolygonCollider2D>(c => c.SetPath(new[]
+            {
+                new Vector2(0, 0), new Vector2(2, 0), new Vector2(2, 1), new Vector2(1, 1), new Vector2(1, 2), new Vector2(0, 2),
+            }));
+        });
+        Assert.Equal(inside, Physics2D.OverlapPoint(new Vector2(x, y)) != null);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0f, 0f, 1f, 1f, 2f, 2f })]                 // all on one line
+    [InlineData(new[] { 0f, 0f, 2f, 2f, 2f, 0f, 0f, 2f })]         // a bow tie
+    [InlineData(new[] { 0f, 0f, 1f, 0f })]                          // too few points
+    public void A_degenerate_outline_does_not_stop_the_step(float[] xy)
+    {
+        var path = Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToArray();
+        ContactLog log = null!;
+        using var host = Host(_ =>
+        {
+            new GameObject("odd").AddComponent<PolygonCollider2D>(c => c.points = path);
+            log = Circle("ball", new Vector2(1, 0.5f), 0.2f, trigger: true, body: RigidbodyType2D.Kinematic).AddComponent<ContactLog>();
+            Box("box", new Vector2(1, 0.5f), Vector2.One);
+        });
+        host.Step(3);
+        Assert.Contains("trigger-enter box", log.Log);
+    }
+
     [Fact]
     public void Picking_presses_drags_and_releases_on_the_collider_under_the_pointer_but_not_on_layer_2()
     {

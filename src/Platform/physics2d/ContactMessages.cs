@@ -33,11 +33,7 @@ internal sealed class ContactMessages
         for (int i = 0; i < queue.Count; i++)
         {
             var e = queue[i];
-            if (e.Kind >= ContactMessage.TriggerEnter)
-            {
-                SendTrigger(e.Kind, e.A, e.B);
-                SendTrigger(e.Kind, e.B, e.A);
-            }
+            if (e.Kind >= ContactMessage.TriggerEnter) SendTrigger(e.Kind, e.A, e.B);
             else
             {
                 SendCollision(e.Kind, e.A, e.B, e.Relative, -e.Normal, e);
@@ -49,10 +45,14 @@ internal sealed class ContactMessages
 
     public void Clear() => queue.Clear();
 
-    void SendTrigger(ContactMessage kind, Collider2D receiver, Collider2D other)
+    /// <summary>Sends a trigger message to both sides now.</summary>
+    public void SendTrigger(ContactMessage kind, Collider2D a, Collider2D b)
     {
-        ForEachReceiver(receiver, kind, other, null);
+        ForEachReceiver(a, kind, b, null);
+        ForEachReceiver(b, kind, a, null);
     }
+
+    public bool Pending => queue.Count > 0;
 
     void SendCollision(ContactMessage kind, Collider2D receiver, Collider2D other, Vector2 relative, Vector2 normal, in Entry e)
     {

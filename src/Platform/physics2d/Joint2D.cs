@@ -17,11 +17,13 @@ public abstract class Joint2D : Component
     public Vector2 anchor;
     /// <summary>Anchor in the connected body's local space (world space when there is none).</summary>
     public Vector2 connectedAnchor;
-    /// <summary>Places the connected anchor where this body's anchor is when the joint starts.</summary>
+    /// <summary>Places the connected anchor where this body's anchor is when the joint first starts.</summary>
     public bool autoConfigureConnectedAnchor = true;
 
     internal Joint? Built;
     Physics2DWorld? world;
+    /// <summary>Set once the automatic settings are taken: switching the joint off and on keeps its rest point.</summary>
+    private protected bool Configured;
 
     protected internal override void OnEnable() => (world = Physics2DWorld.Of(GameObject)).AddJoint(this);
 
@@ -32,13 +34,15 @@ public abstract class Joint2D : Component
     {
         var a = WorldPoint(Transform, anchor);
         Vector2 b;
-        if (autoConfigureConnectedAnchor)
+        if (autoConfigureConnectedAnchor && !Configured)
         {
             b = a;
             connectedAnchor = connectedBody != null ? LocalPoint(connectedBody.Transform, a) : a;
         }
         else b = connectedBody != null ? WorldPoint(connectedBody.Transform, connectedAnchor) : connectedAnchor;
-        return Create(own, other, a.ToAether(), b.ToAether());
+        var joint = Create(own, other, a.ToAether(), b.ToAether());
+        Configured = true;
+        return joint;
     }
 
     private protected abstract Joint Create(Body own, Body other, AVector2 worldAnchor, AVector2 worldConnectedAnchor);

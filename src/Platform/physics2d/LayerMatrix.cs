@@ -1,7 +1,7 @@
 namespace PocketArcade.Platform;
 
 /// <summary>Which pairs of layers collide and trigger; all do until told otherwise. Layers run from 0 to 30.</summary>
-public sealed class LayerMatrix
+internal sealed class LayerMatrix
 {
     public const int MaxLayer = 30;
     readonly int[] masks = new int[MaxLayer + 1];

@@ -6,7 +6,8 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// A body the physics step moves. Its colliders are those on its object and on children without a
 /// body of their own. Mass is set, not derived from the shapes (1 unless changed). Settings made
-/// before the object wakes are kept and applied when it does.
+/// before the object wakes are kept and applied when it does. Disabling the component takes the
+/// body away (its colliders then act as static ones); <see cref="simulated"/> takes them out as well.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {

@@ -8,14 +8,14 @@ namespace PocketArcade.Platform;
 public sealed class SpringJoint2D : Joint2D
 {
     public float distance = 1f;
-    /// <summary>Takes the distance between the anchors when the joint starts.</summary>
+    /// <summary>Takes the distance between the anchors when the joint first starts.</summary>
     public bool autoConfigureDistance = true;
     public float frequency = 1f;
     public float dampingRatio;
 
     private protected override Joint Create(Body own, Body other, AVector2 worldAnchor, AVector2 worldConnectedAnchor)
     {
-        if (autoConfigureDistance) distance = (worldAnchor - worldConnectedAnchor).Length();
+        if (autoConfigureDistance && !Configured) distance = (worldAnchor - worldConnectedAnchor).Length();
         return new DistanceJoint(own, other, worldAnchor, worldConnectedAnchor, true)
         {
             Length = distance,

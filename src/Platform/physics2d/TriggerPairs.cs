@@ -15,6 +15,7 @@ internal sealed class TriggerPairs
     {
         public Collider2D A, B;
         public bool Touching;
+        public bool Entered;
     }
 
     readonly IBroadPhase broadPhase;
@@ -66,10 +67,22 @@ internal sealed class TriggerPairs
             bool touching = candidate && layers.Collides(p.A.GameObject.Layer, p.B.GameObject.Layer) && ShapeOverlap.Test(p.A, p.B);
             if (touching != p.Touching)
                 messages.QueueTrigger(touching ? ContactMessage.TriggerEnter : ContactMessage.TriggerExit, p.A, p.B);
-            else if (touching)
-                messages.QueueTrigger(ContactMessage.TriggerStay, p.A, p.B);
+            p.Entered = touching && !p.Touching;
             p.Touching = touching;
             if (!candidate) RemoveAt(i);
+        }
+    }
+
+    /// <summary>
+    /// Stays go straight from the table rather than through the queue: they are most of the messages,
+    /// and the table does not change outside the step.
+    /// </summary>
+    public void DeliverStays()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var p = pairs[i];
+            if (p.Touching && !p.Entered) messages.SendTrigger(ContactMessage.TriggerStay, p.A, p.B);
         }
     }
 
