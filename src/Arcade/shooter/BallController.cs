@@ -114,7 +114,7 @@ public sealed class BallController : Component
     void DisableObject()
     {
         if (SoundManager.Instance is { } sound) sound.PlaySound(sound.ballExplore);
-        GameManager.Instance!.PlayBallExplode(Transform.Position.XY());
+        GameManager.Instance!.PlayBallExplode(Transform.Position.XY(), spRender.color);
         GameObject.SetActive(false);
         IsVisible = false;
     }

@@ -254,9 +254,11 @@ public sealed class GameManager : ShooterSingleton<GameManager>
         Play(effect);
     }
 
-    public void PlayBallExplode(Vector2 position)
+    /// <summary>The burst takes the ball's tint when one is given; caught items burst white.</summary>
+    public void PlayBallExplode(Vector2 position, Color? tint = null)
     {
         var effect = GetBallExplodeParticle();
+        effect.color = tint ?? Color.white;
         effect.GameObject.SetActive(true);
         effect.Transform.Position = position.ToVector3();
         Play(effect);
