@@ -70,6 +70,61 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_pooled_object_switched_off_and_on_comes_back_where_its_transform_is_with_its_current_shape()
+    {
+        ContactLog areaLog = null!;
+        GameObject ball = null!;
+        using var host = Host(_ =>
+        {
+            areaLog = Box("area", new Vector2(5, 0), new Vector2(1, 1), trigger: true).AddComponent<ContactLog>();
+            ball = Circle("ball", Vector2.Zero, 0.25f, trigger: true, body: RigidbodyType2D.Kinematic);
+        });
+        for (int round = 1; round <= 3; round++)
+        {
+            host.Step(2);
+            ball.SetActive(false);
+            ball.Transform.Position = new Vector3(5, 0, 0); // placed while in the pool
+            ball.SetActive(true);
+            host.Step(2);
+            Assert.Equal(round, areaLog.Count("trigger-enter ball"));
+            ball.SetActive(false);
+            ball.Transform.Position = Vector3.Zero;
+            ball.SetActive(true);
+            host.Step(2);
+            Assert.Equal(round, areaLog.Count("trigger-exit ball"));
+        }
+        ball.SetActive(false);
+        ball.GetComponent<CircleCollider2D>()!.radius = 4.6f; // reaches the area from the origin
+        ball.SetActive(true);
+        host.Step(2);
+        Assert.Equal(4, areaLog.Count("trigger-enter ball"));
+    }
+
+    [Fact]
+    public void A_collider_whose_body_is_switched_off_acts_as_static_until_it_is_back()
+    {
+        ContactLog log = null!;
+        Rigidbody2D rb = null!;
+        using var host = Host(_ =>
+        {
+            var o = Circle("o", Vector2.Zero, trigger: true, body: RigidbodyType2D.Kinematic);
+            rb = o.GetComponent<Rigidbody2D>()!;
+            log = o.AddComponent<ContactLog>();
+            Box("wall", Vector2.Zero, Vector2.One); // static: it pairs with o only while o has a body
+        });
+        host.Step(2);
+        Assert.Equal(new[] { "trigger-enter wall" }, log.Log);
+        rb.Enabled = false;
+        host.Step(2);
+        Assert.Null(host.FindObject("o").GetComponent<Collider2D>()!.attachedRigidbody);
+        Assert.Equal(new[] { "trigger-enter wall", "trigger-exit wall" }, log.Log);
+        rb.Enabled = true;
+        host.Step(2);
+        Assert.Same(rb, host.FindObject("o").GetComponent<Collider2D>()!.attachedRigidbody);
+        Assert.Equal(2, log.Count("trigger-enter wall"));
+    }
+
+    [Fact]
     public void Every_enabled_handler_on_the_object_hears_the_message()
     {
         ContactLog first = null!, second = null!, off = null!;

@@ -21,7 +21,9 @@ public abstract class Collider2D : Component
     internal PhysicsBody? Host;
     /// <summary>The body of a collider that belongs to no rigid body (static for every rule, moved only by its transform).</summary>
     internal PhysicsBody? OwnBody;
+    /// <summary>On <see cref="Host"/>; or, while switched off, kept off the body named by <see cref="ParkedOn"/> for reuse.</summary>
     internal readonly List<Fixture> Fixtures = new(1);
+    internal PhysicsBody? ParkedOn;
     internal int SyncedVersion;
     internal bool BuiltTrigger;
     internal int BuiltLayer;
@@ -35,6 +37,7 @@ public abstract class Collider2D : Component
     public bool OverlapPoint(Vector2 point)
     {
         World?.Flush();
+        if (Host == null) return false;
         var p = point.ToAether();
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
@@ -44,6 +47,8 @@ public abstract class Collider2D : Component
     protected internal override void OnEnable() => (World = Physics2DWorld.Of(GameObject)).AddCollider(this);
 
     protected internal override void OnDisable() => World?.RemoveCollider(this);
+
+    protected internal override void OnDestroy() => World?.DestroyCollider(this);
 
     /// <summary>Adds this collider's shapes, in the body frame given by <paramref name="frame"/>, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(List<Shape> shapes, in Matrix3x2 frame, float density);

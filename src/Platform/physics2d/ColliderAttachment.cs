@@ -36,10 +36,22 @@ internal sealed class ColliderAttachment
         pending.Add(c);
     }
 
+    /// <summary>Switched off: out of the world, its fixtures and own body kept for the next enable.</summary>
     public void Remove(Collider2D c)
     {
         if (!pending.Remove(c)) Detach(c);
+        if (c.OwnBody is { Active: true } own)
+        {
+            own.Suspend();
+            bodies.Remove(own);
+        }
+    }
+
+    public void Destroy(Collider2D c)
+    {
         DropOwnBody(c);
+        c.Fixtures.Clear();
+        c.ParkedOn = null;
     }
 
     /// <summary>A rigid body came or went: colliders may belong elsewhere now.</summary>
@@ -48,14 +60,7 @@ internal sealed class ColliderAttachment
     /// <summary>The body is going: its colliders wait to attach to whatever holds them next.</summary>
     public void Release(PhysicsBody body)
     {
-        foreach (var c in body.Colliders)
-        {
-            c.Fixtures.Clear();
-            c.Host = null;
-            attached.Remove(c);
-            pending.Add(c);
-        }
-        body.Colliders.Clear();
+        for (int i = body.Colliders.Count - 1; i >= 0; i--) Requeue(body.Colliders[i]);
         ownersChanged = true;
     }
 
@@ -135,19 +140,38 @@ internal sealed class ColliderAttachment
                 c.OwnBody = new PhysicsBody(world, c.Transform, null, BodyType.Kinematic);
                 bodies.Add(c.OwnBody);
             }
+            else if (!c.OwnBody.Active)
+            {
+                c.OwnBody.Resume();
+                bodies.Add(c.OwnBody);
+            }
             host = c.OwnBody;
         }
         c.Host = host;
         host.Colliders.Add(c);
         attached.Add(c);
-        Build(c);
+        if (c.ParkedOn == host && !c.ShapeChanged() && AetherMath.NearlyEqual(FrameOf(c, host), c.BuiltFrame)) Unpark(c);
+        else Build(c);
     }
 
+    /// <summary>Puts the kept fixtures back: nothing has changed since they were taken off.</summary>
+    void Unpark(Collider2D c)
+    {
+        var host = c.Host!;
+        foreach (var f in c.Fixtures) host.Body.Add(f);
+        c.ParkedOn = null;
+        c.SyncedVersion = c.Transform.Version;
+        SetFilter(c);
+        host.Rigidbody?.ApplyMass();
+        host.WakeUp();
+    }
+
+    /// <summary>Off its body; the fixtures are kept (parked) in case it comes back to the same one.</summary>
     void Detach(Collider2D c)
     {
         if (c.Host is not { } host) return;
         foreach (var f in c.Fixtures) host.Body.Remove(f);
-        c.Fixtures.Clear();
+        c.ParkedOn = host;
         host.Colliders.Remove(c);
         attached.Remove(c);
         c.Host = null;
@@ -179,8 +203,10 @@ internal sealed class ColliderAttachment
     {
         var host = c.Host!;
         var body = host.Body;
-        foreach (var f in c.Fixtures) body.Remove(f);
+        if (c.ParkedOn == null)
+            foreach (var f in c.Fixtures) body.Remove(f);
         c.Fixtures.Clear();
+        c.ParkedOn = null;
         var frame = FrameOf(c, host);
         shapes.Clear();
         c.BuildShapes(shapes, frame, c.isTrigger ? 0f : SolidDensity);

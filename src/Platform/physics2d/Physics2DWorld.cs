@@ -69,13 +69,36 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         return body;
     }
 
-    internal void RemoveBody(Rigidbody2D rb)
+    internal void ResumeBody(Rigidbody2D rb, BodyType type)
+    {
+        var body = rb.Physics!;
+        if (body.Body.BodyType != type) body.Body.BodyType = type;
+        body.Resume();
+        bodies.Add(body);
+        colliders.OwnersChanged();
+    }
+
+    /// <summary>Switched off: its colliders look for another body, its joints wait for it to come back.</summary>
+    internal void SuspendBody(Rigidbody2D rb)
+    {
+        if (rb.Physics is not { Active: true } body) return;
+        colliders.Release(body);
+        ReleaseJoints(body);
+        body.Suspend();
+        bodies.Remove(body);
+    }
+
+    internal void DestroyBody(Rigidbody2D rb)
     {
         if (rb.Physics is not { } body) return;
-        colliders.Release(body);
+        SuspendBody(rb);
+        world.Remove(body.Body);
+    }
+
+    void ReleaseJoints(PhysicsBody body)
+    {
         for (int i = joints.Count - 1; i >= 0; i--)
         {
-            // Joints wait for their body to come back.
             var j = joints[i];
             if (j.Built is not { } built || (built.BodyA != body.Body && built.BodyB != body.Body)) continue;
             world.Remove(built);
@@ -83,13 +106,13 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
             joints.RemoveAt(i);
             pendingJoints.Add(j);
         }
-        world.Remove(body.Body);
-        bodies.Remove(body);
     }
 
     internal void AddCollider(Collider2D c) => colliders.Add(c);
 
     internal void RemoveCollider(Collider2D c) => colliders.Remove(c);
+
+    internal void DestroyCollider(Collider2D c) => colliders.Destroy(c);
 
     internal void AddJoint(Joint2D j) => pendingJoints.Add(j);
 
@@ -115,7 +138,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         {
             var comps = t.GameObject.components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody2D { Physics: not null } rb) return rb;
+                if (comps[i] is Rigidbody2D { Physics.Active: true } rb) return rb;
         }
         return null;
     }
@@ -161,11 +184,11 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     bool TryBuild(Joint2D j)
     {
         var own = j.GetComponent<Rigidbody2D>()?.Physics;
-        if (own == null) return false;
+        if (own is not { Active: true }) return false;
         Body other;
         if (j.connectedBody is { } connected)
         {
-            if (connected.Physics is not { } cp) return false;
+            if (connected.Physics is not { Active: true } cp) return false;
             other = cp.Body;
         }
         else other = ground ??= world.CreateBody(AVector2.Zero, 0f, BodyType.Static);

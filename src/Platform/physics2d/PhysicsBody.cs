@@ -23,6 +23,8 @@ internal sealed class PhysicsBody
     /// <summary>Null for the body of a collider that has no rigid body.</summary>
     public readonly Rigidbody2D? Rigidbody;
     public readonly List<Collider2D> Colliders = new(1);
+    /// <summary>False while its component or object is switched off: kept for reuse, out of the world.</summary>
+    public bool Active { get; private set; } = true;
 
     int syncedVersion;
     bool stepped;
@@ -44,6 +46,27 @@ internal sealed class PhysicsBody
         writtenPosition = p;
         writtenAngle = a;
         syncedVersion = transform.Version;
+    }
+
+    /// <summary>Takes the body out of the world, keeping it (and its parked fixtures) for the next enable.</summary>
+    public void Suspend()
+    {
+        Active = false;
+        Body.Enabled = false;
+    }
+
+    /// <summary>Back into the world where the transform is now, as if new.</summary>
+    public void Resume()
+    {
+        Active = true;
+        AetherMath.PoseOf(Transform, out var p, out var a);
+        Body.SetTransform(ref p, a);
+        Body.Enabled = true;
+        writtenPosition = p;
+        writtenAngle = a;
+        syncedVersion = Transform.Version;
+        stepped = false;
+        driven = false;
     }
 
     /// <summary>Before the step: follow a script's move of the transform.</summary>

@@ -7,7 +7,7 @@ namespace PocketArcade.Platform;
 /// A body the physics step moves. Its colliders are those on its object and on children without a
 /// body of their own. Mass is set, not derived from the shapes (1 unless changed). Settings made
 /// before the object wakes are kept and applied when it does. Disabling the component takes the
-/// body away (its colliders then act as static ones); <see cref="simulated"/> takes them out as well.
+/// body out (its colliders then act as static ones); <see cref="simulated"/> takes them out as well.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
@@ -23,7 +23,7 @@ public sealed class Rigidbody2D : Component
 
     internal Physics2DWorld? World;
     internal PhysicsBody? Physics;
-    Body? Body => Physics?.Body;
+    Body? Body => Physics is { Active: true } p ? p.Body : null;
 
     public RigidbodyType2D bodyType
     {
@@ -167,8 +167,11 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnEnable()
     {
-        World = Physics2DWorld.Of(GameObject);
-        Physics = World.AddBody(this, ToAether(type));
+        var world = Physics2DWorld.Of(GameObject);
+        // A pooled object comes back often: its body is kept while it is off and taken up again.
+        if (Physics == null || World != world) Physics = world.AddBody(this, ToAether(type));
+        else world.ResumeBody(this, ToAether(type));
+        World = world;
         var b = Physics.Body;
         b.LinearVelocity = keptVelocity.ToAether();
         b.AngularVelocity = keptAngularVelocity * AetherMath.Deg2Rad;
@@ -186,7 +189,12 @@ public sealed class Rigidbody2D : Component
             keptVelocity = b.LinearVelocity.ToNumerics();
             keptAngularVelocity = b.AngularVelocity * AetherMath.Rad2Deg;
         }
-        World?.RemoveBody(this);
+        World?.SuspendBody(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        World?.DestroyBody(this);
         Physics = null;
     }
 
