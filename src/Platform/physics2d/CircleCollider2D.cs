@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace PocketArcade.Platform;
 
@@ -10,10 +11,17 @@ public sealed class CircleCollider2D : Collider2D
     float builtRadius;
 
     internal override void BuildShapes(List<Shape> shapes, in Matrix3x2 frame, float density)
-        => shapes.Add(new CircleShape(MathF.Max(radius * AetherMath.RadiusScale(frame), ShapeBuilder.MinSize), density)
-        {
-            Position = Point(offset, frame),
-        });
+        => shapes.Add(new CircleShape(ScaledRadius(frame), density) { Position = Point(offset, frame) });
+
+    internal override bool Reshape(List<Fixture> fixtures, in Matrix3x2 frame)
+    {
+        if (fixtures.Count != 1 || fixtures[0].Shape is not CircleShape circle) return false;
+        circle.Radius = ScaledRadius(frame);
+        circle.Position = Point(offset, frame);
+        return true;
+    }
+
+    float ScaledRadius(in Matrix3x2 frame) => MathF.Max(radius * AetherMath.RadiusScale(frame), ShapeBuilder.MinSize);
 
     internal override void CaptureShape()
     {

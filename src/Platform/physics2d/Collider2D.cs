@@ -53,6 +53,9 @@ public abstract class Collider2D : Component
     /// <summary>Adds this collider's shapes, in the body frame given by <paramref name="frame"/>, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(List<Shape> shapes, in Matrix3x2 frame, float density);
 
+    /// <summary>Updates the built shapes in place to the current fields, when their kind allows it.</summary>
+    internal virtual bool Reshape(List<Fixture> fixtures, in Matrix3x2 frame) => false;
+
     /// <summary>Remembers the fields the shapes were built from.</summary>
     internal virtual void CaptureShape()
     {

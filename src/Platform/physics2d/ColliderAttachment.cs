@@ -203,25 +203,34 @@ internal sealed class ColliderAttachment
     {
         var host = c.Host!;
         var body = host.Body;
-        if (c.ParkedOn == null)
-            foreach (var f in c.Fixtures) body.Remove(f);
-        c.Fixtures.Clear();
-        c.ParkedOn = null;
         var frame = FrameOf(c, host);
-        shapes.Clear();
-        c.BuildShapes(shapes, frame, c.isTrigger ? 0f : SolidDensity);
+        bool onHost = c.ParkedOn == null;
+        if (onHost)
+            foreach (var f in c.Fixtures) body.Remove(f);
+        // A pooled ball is rescaled on every spawn: reshape its fixture rather than make a new one.
+        bool reuse = (onHost || c.ParkedOn == host) && c.Fixtures.Count > 0 && c.BuiltTrigger == c.isTrigger
+                     && c.Reshape(c.Fixtures, frame);
+        if (reuse)
+            foreach (var f in c.Fixtures) body.Add(f);
+        else
+        {
+            c.Fixtures.Clear();
+            shapes.Clear();
+            c.BuildShapes(shapes, frame, c.isTrigger ? 0f : SolidDensity);
+            foreach (var shape in shapes)
+            {
+                var f = body.CreateFixture(shape);
+                f.Tag = c;
+                f.IsSensor = c.isTrigger;
+                f.Friction = Friction;
+                c.Fixtures.Add(f);
+            }
+            shapes.Clear();
+        }
+        c.ParkedOn = null;
         c.CaptureShape();
         c.BuiltFrame = frame;
         c.SyncedVersion = c.Transform.Version;
-        foreach (var s in shapes)
-        {
-            var f = body.CreateFixture(s);
-            f.Tag = c;
-            f.IsSensor = c.isTrigger;
-            f.Friction = Friction;
-            c.Fixtures.Add(f);
-        }
-        shapes.Clear();
         SetFilter(c);
         host.Rigidbody?.ApplyMass();
         host.WakeUp();
