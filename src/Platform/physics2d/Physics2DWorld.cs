@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using NVector2 = System.Numerics.Vector2;
 
@@ -101,7 +102,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         {
             var j = joints[i];
             if (j.Built is not { } built || (built.BodyA != body.Body && built.BodyB != body.Body)) continue;
-            world.Remove(built);
+            Unjoin(built);
             j.Built = null;
             joints.RemoveAt(i);
             pendingJoints.Add(j);
@@ -122,8 +123,13 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         joints.Remove(j);
         if (j.Built is not { } built) return;
         j.Built = null;
+        Unjoin(built);
+    }
+
+    /// <summary>Takes the joint out and frees its bodies at once, even sleeping ones.</summary>
+    void Unjoin(Joint built)
+    {
         world.Remove(built);
-        // Free the bodies at once, even sleeping ones.
         if (built.BodyA.BodyType != BodyType.Static) built.BodyA.Awake = true;
         if (built.BodyB.BodyType != BodyType.Static) built.BodyB.Awake = true;
     }
