@@ -19,12 +19,37 @@ public static class Program
 
         GameOptions.Autoplay = options.Autoplay;
         DataPaths.Current = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataPaths.DefaultDataDirectory();
-        var store = new SqlitePrefsStore(DataPaths.Current);
+        var store = OpenStore(options.DataDir != null, out var storeError);
+        if (store == null) return Fail(storeError!);
         Application.UrlOpener = new DesktopUrlOpener();
         string scene = options.Scene ?? ArcadeScenes.HubScene;
         return options.Headless
             ? HeadlessLoop.Run(store, scene, options)
             : WindowLoop.Run(store, scene, options);
+    }
+
+    /// <summary>
+    /// The progress store in the data folder. A folder named on the command line that cannot hold it
+    /// is a usage error; when the default folder cannot, the game runs with progress kept in memory.
+    /// </summary>
+    static IPrefsStore? OpenStore(bool explicitFolder, out string? error)
+    {
+        error = null;
+        try
+        {
+            return new SqlitePrefsStore(DataPaths.Current);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            string why = $"cannot keep progress in {DataPaths.Current}: {e.Message}";
+            if (explicitFolder)
+            {
+                error = why;
+                return null;
+            }
+            Console.Error.WriteLine($"pocket-arcade: {why}; progress of this run will not be saved");
+            return new MemoryPrefsStore();
+        }
     }
 
     static int Fail(string message)

@@ -34,10 +34,12 @@ public static class WindowLoop
             engine.Boot(scene);
             var clock = Stopwatch.StartNew();
             double last = 0;
+            int fps = 0;
             for (int frame = 0; options.Frames == null || frame < options.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
-                Raylib.SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
+                int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
                 var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Viewport = vp;
                 double now = clock.Elapsed.TotalSeconds;

@@ -26,6 +26,14 @@ public sealed class DesktopTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_a_usage_error()
+    {
+        var file = Path.Combine(dir, "plain-file");
+        File.WriteAllText(file, "");
+        Assert.Equal(Program.BadUsage, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(file, "sub") }));
+    }
+
+    [Fact]
     public void Headless_run_steps_the_hub_and_keeps_the_store()
     {
         Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "30", "--scene", "startSCENE", "--data-dir", dir }));

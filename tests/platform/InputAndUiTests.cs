@@ -20,15 +20,14 @@ public class InputAndUiTests
     {
         Button? button = null;
         PointerLog? log = null;
-        SceneManager.ClearRegistry();
-        SceneManager.Register("Ui", 0, _ =>
+        var host = TestScene.Run(_ =>
         {
             UiKit.MainCamera(Color.black);
             var canvas = UiKit.Canvas();
             button = UiKit.Button(canvas, "B", "B", new Vector2(0, 0), new Vector2(100, 50), Color.white);
             log = new GameObject("log").AddComponent<PointerLog>();
         });
-        return (new HeadlessHost().Load("Ui"), button!, log!);
+        return (host, button!, log!);
     }
 
     [Fact]

@@ -21,12 +21,7 @@ sealed class Probe : Component
 
 public class LifecycleTests
 {
-    static HeadlessHost Host(Action<Scene> build)
-    {
-        SceneManager.ClearRegistry();
-        SceneManager.Register("Test", 0, build);
-        return new HeadlessHost().Load("Test");
-    }
+    static HeadlessHost Host(Action<Scene> build) => TestScene.Run(build);
 
     [Fact]
     public void Scene_objects_wake_then_start_before_their_first_update()

@@ -49,6 +49,26 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_write_keeps_the_game_going_and_says_so_once()
+    {
+        var errors = new StringWriter();
+        using var store = new SqlitePrefsStore(dir, errors, busyTimeoutMs: 20);
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store.Path};Pooling=False");
+        other.Open();
+        using var hold = other.CreateCommand();
+        hold.CommandText = "begin exclusive"; // another writer that never lets go
+        hold.ExecuteNonQuery();
+
+        Prefs.Use(store);
+        Prefs.SetInt("a", 1);
+        Prefs.SetInt("b", 2);
+        Assert.Equal(2, Prefs.GetInt("b"));
+        Assert.Single(errors.ToString().Trim().Split('\n'));
+        Assert.Contains("could not be saved", errors.ToString());
+        Prefs.Use(new MemoryPrefsStore());
+    }
+
+    [Fact]
     public async Task Two_stores_on_one_file_both_keep_their_writes()
     {
         using var a = new SqlitePrefsStore(dir);

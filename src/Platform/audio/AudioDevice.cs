@@ -12,11 +12,14 @@ public interface IAudioDevice
     float MasterVolume { get; set; }
 }
 
-/// <summary>No sound card: keeps a log of what would have played, for tests.</summary>
+/// <summary>No sound card: keeps a log of the recent sounds that would have played, for tests.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
+    /// <summary>Enough for any test; a long silent run keeps only the latest.</summary>
+    const int Keep = 4096;
     public readonly List<(string clip, float volume)> Played = new();
     readonly Dictionary<int, float> endsAt = new();
+    readonly List<int> expired = new();
     int next;
 
     public bool Available => false;
@@ -24,9 +27,19 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        if (Played.Count == Keep) Played.RemoveRange(0, Keep / 4);
         Played.Add((clip.name, volume * MasterVolume));
+        if (endsAt.Count > 64) ForgetFinished();
         endsAt[++next] = loop ? float.MaxValue : Time.unscaledTime + clip.length;
         return next;
+    }
+
+    void ForgetFinished()
+    {
+        expired.Clear();
+        foreach (var (voice, end) in endsAt)
+            if (end <= Time.unscaledTime) expired.Add(voice);
+        foreach (var voice in expired) endsAt.Remove(voice);
     }
 
     public void Stop(int voice) => endsAt.Remove(voice);

@@ -8,7 +8,7 @@ public sealed class Coroutine
     internal Component Owner = null!;
     internal IEnumerator Routine = null!;
     internal Wait Kind;
-    internal float ResumeAt;
+    internal double ResumeAt;
     internal int ResumeFrame;
     internal Coroutine? Awaited;
     internal Func<bool>? Until;
@@ -105,8 +105,8 @@ internal sealed class CoroutineScheduler
     static bool IsDue(Coroutine co) => co.Kind switch
     {
         Coroutine.Wait.Frame => Time.frameCount >= co.ResumeFrame,
-        Coroutine.Wait.Seconds => Time.time >= co.ResumeAt,
-        Coroutine.Wait.Realtime => Time.unscaledTime >= co.ResumeAt,
+        Coroutine.Wait.Seconds => Time.timeAsDouble >= co.ResumeAt,
+        Coroutine.Wait.Realtime => Time.unscaledTimeAsDouble >= co.ResumeAt,
         Coroutine.Wait.Coroutine => co.Awaited!.IsDone,
         Coroutine.Wait.Until => co.Until!(),
         _ => false,
@@ -127,11 +127,11 @@ internal sealed class CoroutineScheduler
         {
             case WaitForSeconds w:
                 co.Kind = Coroutine.Wait.Seconds;
-                co.ResumeAt = Time.time + w.Seconds;
+                co.ResumeAt = Time.timeAsDouble + w.Seconds;
                 break;
             case WaitForSecondsRealtime w:
                 co.Kind = Coroutine.Wait.Realtime;
-                co.ResumeAt = Time.unscaledTime + w.Seconds;
+                co.ResumeAt = Time.unscaledTimeAsDouble + w.Seconds;
                 break;
             case WaitForFixedUpdate:
                 co.Kind = Coroutine.Wait.FixedStep;

@@ -40,10 +40,10 @@ public sealed class Engine
         dt = Math.Clamp(dt, 0f, Time.MaximumDeltaTime);
         Time.frameCount++;
         Time.unscaledDeltaTime = dt;
-        Time.unscaledTime += dt;
+        Time.unscaledTimeAsDouble += dt;
         float scaled = dt * Time.timeScale;
         Time.deltaTime = scaled;
-        Time.time += scaled;
+        Time.timeAsDouble += scaled;
 
         Input.Advance(input);
         var scene = Scene.Current;

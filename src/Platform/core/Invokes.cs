@@ -11,7 +11,7 @@ internal sealed class InvokeScheduler
         public Component Owner = null!;
         public string Method = "";
         public Action Call = null!;
-        public float At;
+        public double At;
         public float Repeat;
         public bool Cancelled;
     }
@@ -32,7 +32,7 @@ internal sealed class InvokeScheduler
         pending.Add(new Pending
         {
             Owner = owner, Method = method, Call = info.CreateDelegate<Action>(owner),
-            At = Time.time + Math.Max(0f, delay), Repeat = repeat,
+            At = Time.timeAsDouble + Math.Max(0f, delay), Repeat = repeat,
         });
     }
 
@@ -58,7 +58,7 @@ internal sealed class InvokeScheduler
         pass.AddRange(pending);
         foreach (var p in pass)
         {
-            if (p.Cancelled || p.Owner.IsDestroyed || Time.time < p.At) continue;
+            if (p.Cancelled || p.Owner.IsDestroyed || Time.timeAsDouble < p.At) continue;
             if (p.Repeat > 0f) p.At += p.Repeat;
             else p.Cancelled = true;
             try { p.Call(); }

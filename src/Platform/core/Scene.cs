@@ -21,7 +21,7 @@ public sealed class Scene
     readonly List<Component> quitListeners = new();
     readonly List<Component> startQueue = new();
     readonly List<Component> startBatch = new();
-    readonly List<(GameObject obj, float at)> delayedDestroys = new();
+    readonly List<(GameObject obj, double at)> delayedDestroys = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<ISceneSystem> systems = new();
@@ -166,7 +166,7 @@ public sealed class Scene
     internal void Destroy(GameObject obj, float delay)
     {
         if (obj.IsDestroyed) return;
-        if (delay > 0f) { delayedDestroys.Add((obj, Time.time + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add((obj, Time.timeAsDouble + delay)); return; }
         if (obj.DestroyPending) return;
         obj.DestroyPending = true;
         destroyQueue.Add(obj);
@@ -234,7 +234,7 @@ public sealed class Scene
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, at) = delayedDestroys[i];
-            if (Time.time >= at || obj.IsDestroyed)
+            if (Time.timeAsDouble >= at || obj.IsDestroyed)
             {
                 delayedDestroys.RemoveAt(i);
                 Destroy(obj, 0f);

@@ -16,8 +16,11 @@ public static class Time
     public static float unscaledDeltaTime { get; internal set; }
     public static float fixedDeltaTime { get; set; } = DefaultFixedStep;
     /// <summary>Scaled seconds since the engine started.</summary>
-    public static float time { get; internal set; }
-    public static float unscaledTime { get; internal set; }
+    public static float time => (float)timeAsDouble;
+    public static float unscaledTime => (float)unscaledTimeAsDouble;
+    /// <summary>The clocks are summed in double so that waits resume on the right frame in long runs.</summary>
+    public static double timeAsDouble { get; internal set; }
+    public static double unscaledTimeAsDouble { get; internal set; }
     public static float fixedTime { get; internal set; }
     public static int frameCount { get; internal set; }
     public static bool InFixedStep { get; internal set; }
@@ -30,7 +33,8 @@ public static class Time
 
     internal static void Reset()
     {
-        deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = 0f;
+        deltaTime = unscaledDeltaTime = fixedTime = 0f;
+        timeAsDouble = unscaledTimeAsDouble = 0d;
         frameCount = 0;
         scale = 1f;
         fixedDeltaTime = DefaultFixedStep;

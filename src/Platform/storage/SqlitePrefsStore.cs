@@ -12,25 +12,29 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public const string FileName = "prefs.db";
     readonly SqliteConnection connection;
     readonly SqliteCommand upsert, delete;
+    readonly TextWriter errors;
+    bool writeFailed;
 
     public string Path { get; }
     /// <summary>Where a broken file was moved, if one was.</summary>
     public string? MovedAside { get; }
 
-    public SqlitePrefsStore(string directory, TextWriter? errors = null)
+    /// <param name="busyTimeoutMs">How long a write waits for another running copy to finish its own.</param>
+    public SqlitePrefsStore(string directory, TextWriter? errors = null, int busyTimeoutMs = 5000)
     {
+        this.errors = errors ?? Console.Error;
         Directory.CreateDirectory(directory);
         Path = System.IO.Path.Combine(directory, FileName);
         try
         {
-            connection = Open(Path);
+            connection = Open(Path, busyTimeoutMs);
         }
         catch (SqliteException e)
         {
             MovedAside = MoveAside(Path);
-            (errors ?? Console.Error).WriteLine(
+            this.errors.WriteLine(
                 $"pocket-arcade: the saved progress in {Path} could not be read ({e.Message.TrimEnd('.')}); it was moved to {MovedAside} and a fresh store was started");
-            connection = Open(Path);
+            connection = Open(Path, busyTimeoutMs);
         }
         upsert = connection.CreateCommand();
         upsert.CommandText = "insert into kv(k, i, s) values($k, $i, $s) on conflict(k) do update set i = excluded.i, s = excluded.s";
@@ -42,13 +46,15 @@ public sealed class SqlitePrefsStore : IPrefsStore
         delete.Parameters.Add("$k", SqliteType.Text);
     }
 
-    static SqliteConnection Open(string path)
+    static SqliteConnection Open(string path, int busyTimeoutMs)
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        // The driver retries a busy file on its own for DefaultTimeout seconds; keep it in step with busy_timeout.
+        int seconds = Math.Max(1, (busyTimeoutMs + 999) / 1000);
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = seconds }.ToString());
         try
         {
             c.Open();
-            Exec(c, "pragma busy_timeout = 5000");
+            Exec(c, $"pragma busy_timeout = {busyTimeoutMs}");
             Exec(c, "pragma journal_mode = wal");
             Exec(c, "pragma synchronous = full");
             Exec(c, "create table if not exists kv(k text primary key, i integer, s text) without rowid");
@@ -99,20 +105,38 @@ public sealed class SqlitePrefsStore : IPrefsStore
         upsert.Parameters["$k"].Value = key;
         upsert.Parameters["$i"].Value = value is long l ? l : DBNull.Value;
         upsert.Parameters["$s"].Value = value is string s ? s : DBNull.Value;
-        upsert.ExecuteNonQuery();
+        Run(upsert);
     }
 
     public void Delete(string key)
     {
         delete.Parameters["$k"].Value = key;
-        delete.ExecuteNonQuery();
+        Run(delete);
     }
 
     public void DeleteAll()
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "delete from kv";
-        cmd.ExecuteNonQuery();
+        Run(cmd);
+    }
+
+    /// <summary>
+    /// A write the disk refuses (full, read-only) must not end the game: the value stays in memory
+    /// for this run and the player is told once that progress is not being saved.
+    /// </summary>
+    void Run(SqliteCommand cmd)
+    {
+        try
+        {
+            cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            if (writeFailed) return;
+            writeFailed = true;
+            errors.WriteLine($"pocket-arcade: progress could not be saved to {Path} ({e.Message.TrimEnd('.')}); it is kept until the game closes");
+        }
     }
 
     public void Dispose()

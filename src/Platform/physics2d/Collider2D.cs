@@ -1,0 +1,69 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// A shape on an object. It belongs to the body on its own object or, failing that, the nearest
+/// ancestor's; with neither it is static and follows its transform. Shape fields may change at run
+/// time: the next physics step rebuilds the shape.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    public bool isTrigger;
+    public Vector2 offset;
+
+    internal Physics2DWorld? World;
+    internal int Id;
+    /// <summary>The body its fixtures are on: its rigid body's, or <see cref="OwnBody"/>.</summary>
+    internal PhysicsBody? Host;
+    /// <summary>The static body of a collider that belongs to no rigid body.</summary>
+    internal PhysicsBody? OwnBody;
+    internal readonly List<Fixture> Fixtures = new(1);
+    internal int SyncedVersion;
+    internal bool BuiltTrigger;
+    internal int BuiltLayer;
+    internal Matrix3x2 BuiltFrame;
+    Vector2 builtOffset;
+
+    /// <summary>The body this collider belongs to: its own, or the nearest ancestor's; null for a static collider.</summary>
+    public Rigidbody2D? attachedRigidbody => Host != null ? Host.Rigidbody : Physics2DWorld.FindOwner(this);
+
+    /// <summary>True when the point lies inside this (enabled) collider.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        World?.Flush();
+        var p = point.ToAether();
+        foreach (var f in Fixtures)
+            if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+
+    protected internal override void OnEnable() => (World = Physics2DWorld.Of(GameObject)).AddCollider(this);
+
+    protected internal override void OnDisable() => World?.RemoveCollider(this);
+
+    /// <summary>Adds this collider's shapes, in the body frame given by <paramref name="frame"/>, to <paramref name="shapes"/>.</summary>
+    internal abstract void BuildShapes(List<Shape> shapes, in Matrix3x2 frame, float density);
+
+    /// <summary>Remembers the fields the shapes were built from.</summary>
+    internal virtual void CaptureShape()
+    {
+        builtOffset = offset;
+        BuiltTrigger = isTrigger;
+    }
+
+    /// <summary>True when a field changed since the shapes were built.</summary>
+    internal virtual bool ShapeChanged() => builtOffset != offset || BuiltTrigger != isTrigger;
+
+    /// <summary>One number for an unordered pair of colliders.</summary>
+    internal static long PairKey(Collider2D a, Collider2D b)
+    {
+        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    internal static AVector2 Point(Vector2 local, in Matrix3x2 frame) => Vector2.Transform(local, frame).ToAether();
+}

@@ -1,0 +1,97 @@
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using NVector2 = System.Numerics.Vector2;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Solid contacts, per pair of colliders: the solver reports touching fixture pairs as they begin and
+/// end (inside the step, or when a fixture goes away); a collider pair enters with its first touching
+/// fixture pair and exits with its last. Stays are read from the solver's contact list after the step.
+/// </summary>
+internal sealed class CollisionPairs
+{
+    struct Pair
+    {
+        public int Touching;
+        public int EnteredStep;
+        public int StayedStep;
+    }
+
+    readonly World world;
+    readonly ContactMessages messages;
+    readonly Dictionary<long, Pair> pairs = new();
+    int step;
+
+    public CollisionPairs(World world, ContactMessages messages)
+    {
+        this.world = world;
+        this.messages = messages;
+        world.ContactManager.BeginContact = OnBegin;
+        world.ContactManager.EndContact = OnEnd;
+    }
+
+    public void BeginStep() => step++;
+
+    bool OnBegin(Contact contact)
+    {
+        var (a, b) = Colliders(contact);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Collider2D.PairKey(a, b), out _);
+        if (++pair.Touching == 1)
+        {
+            pair.EnteredStep = step;
+            Queue(ContactMessage.CollisionEnter, contact, a, b);
+        }
+        return true;
+    }
+
+    void OnEnd(Contact contact)
+    {
+        var (a, b) = Colliders(contact);
+        long key = Collider2D.PairKey(a, b);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair)) return;
+        if (--pair.Touching > 0) return;
+        pairs.Remove(key);
+        messages.QueueCollision(ContactMessage.CollisionExit, a, b, RelativeVelocity(contact, default, 0), NVector2.Zero, 0, default, default);
+    }
+
+    /// <summary>After the step: a stay for every collider pair still touching that did not enter in this step.</summary>
+    public void QueueStays()
+    {
+        for (var c = world.ContactList.Next; c != world.ContactList; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled) continue;
+            var (a, b) = Colliders(c);
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, Collider2D.PairKey(a, b));
+            if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) || pair.EnteredStep == step || pair.StayedStep == step) continue;
+            pair.StayedStep = step;
+            Queue(ContactMessage.CollisionStay, c, a, b);
+        }
+    }
+
+    public void Clear() => pairs.Clear();
+
+    void Queue(ContactMessage kind, Contact contact, Collider2D a, Collider2D b)
+    {
+        contact.GetWorldManifold(out var normal, out var points);
+        int n = contact.Manifold.PointCount;
+        messages.QueueCollision(kind, a, b, RelativeVelocity(contact, points[0], n), normal.ToNumerics(), n,
+            points[0].ToNumerics(), points[1].ToNumerics());
+    }
+
+    /// <summary>B's velocity relative to A's at the contact point, or at the centres when there is none.</summary>
+    static NVector2 RelativeVelocity(Contact contact, Vector2 point, int points)
+    {
+        var ba = contact.FixtureA.Body;
+        var bb = contact.FixtureB.Body;
+        var v = points > 0
+            ? bb.GetLinearVelocityFromWorldPoint(ref point) - ba.GetLinearVelocityFromWorldPoint(ref point)
+            : bb.LinearVelocity - ba.LinearVelocity;
+        return v.ToNumerics();
+    }
+
+    static (Collider2D, Collider2D) Colliders(Contact c) => ((Collider2D)c.FixtureA.Tag, (Collider2D)c.FixtureB.Tag);
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Contact and trigger messages queued while the world steps (or while colliders go away) and
+/// delivered afterwards, never inside the solver. Each goes to both sides: the collider's object and,
+/// when different, its body's object.
+/// </summary>
+internal sealed class ContactMessages
+{
+    struct Entry
+    {
+        public ContactMessage Kind;
+        public Collider2D A, B;
+        /// <summary>B's velocity relative to A's, the normal from A towards B, and the points.</summary>
+        public Vector2 Relative, Normal, P0, P1;
+        public int Points;
+    }
+
+    readonly List<Entry> queue = new();
+    readonly Collision2D collision = new();
+
+    public void QueueTrigger(ContactMessage kind, Collider2D a, Collider2D b)
+        => queue.Add(new Entry { Kind = kind, A = a, B = b });
+
+    public void QueueCollision(ContactMessage kind, Collider2D a, Collider2D b, Vector2 relative, Vector2 normal, int points, Vector2 p0, Vector2 p1)
+        => queue.Add(new Entry { Kind = kind, A = a, B = b, Relative = relative, Normal = normal, Points = points, P0 = p0, P1 = p1 });
+
+    /// <summary>Delivers everything queued, including messages that handlers cause on the way.</summary>
+    public void Deliver()
+    {
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var e = queue[i];
+            if (e.Kind >= ContactMessage.TriggerEnter) SendTrigger(e.Kind, e.A, e.B);
+            else
+            {
+                SendCollision(e.Kind, e.A, e.B, e.Relative, -e.Normal, e);
+                SendCollision(e.Kind, e.B, e.A, -e.Relative, e.Normal, e);
+            }
+        }
+        queue.Clear();
+    }
+
+    public void Clear() => queue.Clear();
+
+    /// <summary>Sends a trigger message to both sides now.</summary>
+    public void SendTrigger(ContactMessage kind, Collider2D a, Collider2D b)
+    {
+        ForEachReceiver(a, kind, b, null);
+        ForEachReceiver(b, kind, a, null);
+    }
+
+    public bool Pending => queue.Count > 0;
+
+    void SendCollision(ContactMessage kind, Collider2D receiver, Collider2D other, Vector2 relative, Vector2 normal, in Entry e)
+    {
+        collision.Set(other, receiver, relative, normal, e.Points, e.P0, e.P1);
+        ForEachReceiver(receiver, kind, other, collision);
+    }
+
+    static void ForEachReceiver(Collider2D receiver, ContactMessage kind, Collider2D other, Collision2D? collision)
+    {
+        var obj = receiver.GameObject;
+        Send(obj, kind, other, collision);
+        var bodyObj = receiver.Host?.Rigidbody?.GameObject;
+        if (bodyObj != null && bodyObj != obj) Send(bodyObj, kind, other, collision);
+    }
+
+    static void Send(GameObject obj, ContactMessage kind, Collider2D other, Collision2D? collision)
+    {
+        if (obj.IsDestroyed) return;
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled || (ContactHandlers.Of(c) & kind) == 0) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactMessage.CollisionEnter: c.OnCollisionEnter2D(collision!); break;
+                    case ContactMessage.CollisionStay: c.OnCollisionStay2D(collision!); break;
+                    case ContactMessage.CollisionExit: c.OnCollisionExit2D(collision!); break;
+                    case ContactMessage.TriggerEnter: c.OnTriggerEnter2D(other); break;
+                    case ContactMessage.TriggerStay: c.OnTriggerStay2D(other); break;
+                    case ContactMessage.TriggerExit: c.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                // One faulty handler must not stop the others or the step.
+                Debug.LogException(ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// A body the physics step moves. Its colliders are those on its object and on children without a
+/// body of their own. Mass is set, not derived from the shapes (1 unless changed). Settings made
+/// before the object wakes are kept and applied when it does. Disabling the component takes the
+/// body away (its colliders then act as static ones); <see cref="simulated"/> takes them out as well.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    RigidbodyType2D type = RigidbodyType2D.Dynamic;
+    float massValue = 1f;
+    float gravity = 1f;
+    bool freeze;
+    bool isSimulated = true;
+    Vector2 keptVelocity;
+    float keptAngularVelocity;
+    Vector2 pendingForce;
+    float pendingTorque;
+
+    internal Physics2DWorld? World;
+    internal PhysicsBody? Physics;
+    Body? Body => Physics?.Body;
+
+    public RigidbodyType2D bodyType
+    {
+        get => type;
+        set
+        {
+            if (type == value) return;
+            type = value;
+            if (Body is { } b)
+            {
+                b.BodyType = ToAether(value);
+                ApplySettings();
+            }
+        }
+    }
+
+    public bool isKinematic
+    {
+        get => type == RigidbodyType2D.Kinematic;
+        set => bodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+    }
+
+    public Vector2 position
+    {
+        get => Body is { } b ? b.Position.ToNumerics() : new Vector2(Transform.Position.X, Transform.Position.Y);
+        set
+        {
+            if (Physics is { } p) p.Place(value.ToAether(), p.Body.Rotation);
+            else Transform.Position = new Vector3(value, Transform.Position.Z);
+        }
+    }
+
+    /// <summary>Degrees, counter-clockwise.</summary>
+    public float rotation
+    {
+        get => Body is { } b ? b.Rotation * AetherMath.Rad2Deg : Transform.EulerAngles.Z;
+        set
+        {
+            if (Physics is { } p) p.Place(p.Body.Position, value * AetherMath.Deg2Rad);
+            else Transform.EulerAngles = new Vector3(0f, 0f, value);
+        }
+    }
+
+    public Vector2 velocity
+    {
+        get => Body is { } b ? b.LinearVelocity.ToNumerics() : keptVelocity;
+        set
+        {
+            keptVelocity = value;
+            if (Body is { } b) b.LinearVelocity = value.ToAether();
+        }
+    }
+
+    /// <summary>Degrees per second.</summary>
+    public float angularVelocity
+    {
+        get => Body is { } b ? b.AngularVelocity * AetherMath.Rad2Deg : keptAngularVelocity;
+        set
+        {
+            keptAngularVelocity = value;
+            if (Body is { } b) b.AngularVelocity = value * AetherMath.Deg2Rad;
+        }
+    }
+
+    public float mass
+    {
+        get => massValue;
+        set
+        {
+            massValue = MathF.Max(value, 1e-4f);
+            ApplyMass();
+        }
+    }
+
+    /// <summary>Multiplies world gravity for this body; negative values make it rise.</summary>
+    public float gravityScale
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (Body is { } b) b.IgnoreGravity = value != 1f;
+        }
+    }
+
+    public bool freezeRotation
+    {
+        get => freeze;
+        set
+        {
+            freeze = value;
+            if (Body is { } b) b.FixedRotation = value;
+        }
+    }
+
+    /// <summary>False takes the body and its colliders out of the simulation (no contacts, no triggers).</summary>
+    public bool simulated
+    {
+        get => isSimulated;
+        set
+        {
+            isSimulated = value;
+            if (Body is { } b) b.Enabled = value;
+        }
+    }
+
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (Body is not { } b)
+        {
+            if (mode == ForceMode2D.Impulse) keptVelocity += force / massValue;
+            else pendingForce += force;
+            return;
+        }
+        if (b.BodyType != BodyType.Dynamic) return;
+        if (mode == ForceMode2D.Impulse) b.ApplyLinearImpulse(force.ToAether());
+        else b.ApplyForce(force.ToAether());
+    }
+
+    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (Body is not { } b)
+        {
+            pendingTorque += torque;
+            return;
+        }
+        if (b.BodyType != BodyType.Dynamic) return;
+        if (mode == ForceMode2D.Impulse) b.ApplyAngularImpulse(torque);
+        else b.ApplyTorque(torque);
+    }
+
+    /// <summary>Moves the body there over the next step: a kinematic body sweeps and pushes, a dynamic one is placed.</summary>
+    public void MovePosition(Vector2 position) => Transform.Position = new Vector3(position, Transform.Position.Z);
+
+    public void WakeUp()
+    {
+        if (Body is { } b) b.Awake = true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        World = Physics2DWorld.Of(GameObject);
+        Physics = World.AddBody(this, ToAether(type));
+        var b = Physics.Body;
+        b.LinearVelocity = keptVelocity.ToAether();
+        b.AngularVelocity = keptAngularVelocity * AetherMath.Deg2Rad;
+        ApplySettings();
+        if (pendingForce != Vector2.Zero) b.ApplyForce(pendingForce.ToAether());
+        if (pendingTorque != 0f) b.ApplyTorque(pendingTorque);
+        pendingForce = Vector2.Zero;
+        pendingTorque = 0f;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Body is { } b)
+        {
+            keptVelocity = b.LinearVelocity.ToNumerics();
+            keptAngularVelocity = b.AngularVelocity * AetherMath.Rad2Deg;
+        }
+        World?.RemoveBody(this);
+        Physics = null;
+    }
+
+    void ApplySettings()
+    {
+        var b = Body!;
+        b.IgnoreGravity = gravity != 1f;
+        b.FixedRotation = freeze;
+        b.Enabled = isSimulated;
+        ApplyMass();
+    }
+
+    /// <summary>Sets the chosen mass, keeping the shapes' distribution of inertia; again after every shape change.</summary>
+    internal void ApplyMass()
+    {
+        if (Body is not { } b || b.BodyType != BodyType.Dynamic) return;
+        float shapeMass = b.Mass;
+        float inertia = b.Inertia;
+        b.Mass = massValue;
+        if (shapeMass > 0f && inertia > 0f) b.Inertia = inertia * massValue / shapeMass;
+    }
+
+    /// <summary>The force that gravity scaled for this body adds each step (world gravity does the plain case).</summary>
+    internal bool TryScaledGravity(Vector2 worldGravity, out nkast.Aether.Physics2D.Common.Vector2 force)
+    {
+        force = default;
+        if (gravity == 1f || gravity == 0f || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled) return false;
+        force = (worldGravity * (gravity * massValue)).ToAether();
+        return true;
+    }
+
+    static BodyType ToAether(RigidbodyType2D t) => t switch
+    {
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        RigidbodyType2D.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+}

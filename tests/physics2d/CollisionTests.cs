@@ -1,0 +1,117 @@
+using System.Numerics;
+using PocketArcade.Platform;
+using static PocketArcade.Tests.Physics2d.PhysicsScene;
+
+namespace PocketArcade.Tests.Physics2d;
+
+public class CollisionTests
+{
+    [Fact]
+    public void A_head_on_hit_reports_the_relative_velocity_points_and_stays_then_exits()
+    {
+        ContactLog left = null!, right = null!;
+        using var host = Host(_ =>
+        {
+            var a = Circle("left", new Vector2(-2, 0), gravityScale: 0f);
+            a.GetComponent<Rigidbody2D>()!.velocity = new Vector2(3, 0);
+            left = a.AddComponent<ContactLog>();
+            var b = Circle("right", new Vector2(2, 0), gravityScale: 0f);
+            b.GetComponent<Rigidbody2D>()!.velocity = new Vector2(-3, 0);
+            right = b.AddComponent<ContactLog>();
+        });
+        host.StepUntil(() => left.Log.Count > 0, 120);
+        Assert.Equal("collision-enter right", left.Log[0]);
+        Assert.Equal(new Vector2(-6, 0), Round(left.RelativeVelocities[0]));
+        Assert.Equal(new Vector2(6, 0), Round(right.RelativeVelocities[0]));
+        var p = Assert.Single(left.Points);
+        Assert.Equal(0f, p.point.X, 1);
+        Assert.Equal(new Vector2(-1, 0), Round(p.normal)); // from the other towards the receiver
+        Assert.Equal(new Vector2(1, 0), Round(Assert.Single(right.Points).normal));
+        host.Step(10); // no bounce: they stay together
+        Assert.Equal(10, left.Count("collision-stay right"));
+        host.FindObject("left").GetComponent<Rigidbody2D>()!.velocity = new Vector2(-3, 0);
+        host.Step(10);
+        Assert.Equal(1, left.Count("collision-exit right"));
+        Assert.Equal(1, right.Count("collision-enter left"));
+    }
+
+    [Fact]
+    public void A_resting_body_reports_a_stay_every_step()
+    {
+        ContactLog ball = null!;
+        using var host = Host(_ =>
+        {
+            Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
+            ball = Circle("ball", new Vector2(0, 0.6f)).AddComponent<ContactLog>();
+        });
+        host.Step(120); // two seconds: long past the solver's sleeping time
+        int before = ball.Count("collision-stay ground");
+        host.Step(30);
+        Assert.Equal(1, ball.Count("collision-enter ground"));
+        Assert.Equal(before + 30, ball.Count("collision-stay ground"));
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_belongs_to_the_parent_body()
+    {
+        GameObject parent = null!;
+        using var host = Host(_ =>
+        {
+            Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
+            parent = new GameObject("parent");
+            parent.Transform.Position = new Vector3(0, 3, 0);
+            parent.AddComponent<Rigidbody2D>();
+            var foot = parent.CreateChild("foot");
+            foot.Transform.LocalPosition = new Vector3(0, -1, 0);
+            foot.AddComponent<CircleCollider2D>(c => c.radius = 0.25f);
+        });
+        Assert.Same(parent.GetComponent<Rigidbody2D>(), parent.Transform.GetChild(0).GameObject.GetComponent<Collider2D>()!.attachedRigidbody);
+        host.Step(120);
+        Assert.InRange(parent.Transform.Position.Y, 1.2f, 1.3f); // resting on its child's circle
+    }
+
+    [Fact]
+    public void A_carrier_moved_by_script_pushes_and_carries_a_body()
+    {
+        GameObject carrier = null!, rider = null!;
+        using var host = Host(_ =>
+        {
+            carrier = Box("carrier", Vector2.Zero, new Vector2(6, 0.5f));
+            rider = Box("rider", new Vector2(0, 0.75f), new Vector2(0.5f, 0.5f), body: RigidbodyType2D.Dynamic);
+        });
+        host.Step(30); // settle
+        carrier.AddComponent<StepMover>(m => m.perStep = new Vector2(0.02f, 0.01f));
+        host.Step(60);
+        Assert.Equal(1.2f, carrier.Transform.Position.X, 2);
+        Assert.InRange(Pos(rider).X, 0.9f, 1.25f); // slips a little while the carrier starts, then rides along
+        Assert.Equal(0.6f + 0.5f, Pos(rider).Y, 1);
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void Taking_the_ground_away_sends_the_exit_and_the_body_falls(string how)
+    {
+        ContactLog ball = null!;
+        GameObject ground = null!;
+        using var host = Host(_ =>
+        {
+            ground = Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
+            ball = Circle("ball", new Vector2(0, 0.5f)).AddComponent<ContactLog>();
+        });
+        host.Step(30);
+        switch (how)
+        {
+            case "disable": ground.GetComponent<BoxCollider2D>()!.Enabled = false; break;
+            case "deactivate": ground.SetActive(false); break;
+            default: GameObject.Destroy(ground); break;
+        }
+        host.Step(30);
+        Assert.Equal(1, ball.Count("collision-enter ground"));
+        Assert.Equal(1, ball.Count("collision-exit ground"));
+        Assert.True(ball.Transform.Position.Y < 0f);
+    }
+
+    static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 1), MathF.Round(v.Y, 1));
+}
