@@ -27,20 +27,27 @@ static class PipesFixture
         P(1, (0, 1), (1, 1), (2, 1), (2, 2), (1, 2), (0, 2)),
     });
 
-    /// <summary>Plays <paramref name="level"/> of <paramref name="group"/> (by default a group holding only it).</summary>
+    /// <summary>
+    /// Plays <paramref name="level"/> of <paramref name="group"/> (by default a group holding only it);
+    /// the group joins a fresh copy of the shipped groups, so the next-level rule can find it.
+    /// </summary>
     public static HeadlessHost Play(Level level, LevelGroup? group = null, IPrefsStore? store = null)
     {
         ArcadeScenes.RegisterAll();
         group ??= new LevelGroup { id = "test", name = "Test", levels = { level } };
+        LevelGroups.Unload();
+        LevelGroups.Default._groups.Add(group);
         GameManagerPipes.LoadGameData = new LoadGameData(group, level);
         var host = new HeadlessHost(store).Load(GameManagerPipes.GameScene);
         host.Step();
         return host;
     }
 
+    /// <summary>Opens a scene over a fresh copy of the shipped groups.</summary>
     public static HeadlessHost Open(string scene, IPrefsStore? store = null)
     {
         ArcadeScenes.RegisterAll();
+        LevelGroups.Unload();
         var host = new HeadlessHost(store).Load(scene);
         host.Step();
         return host;
