@@ -6,11 +6,12 @@ namespace PocketArcade.Arcade.Pipes;
 /// <summary>The puzzle's scenes: the menu, the game and the level editor (loaded by no flow; open it with --scene).</summary>
 public static class PipesScenes
 {
-    public const string EditorScene = "LevelEditorPipes";
+    public const string EditorSceneName = "LevelEditorPipes";
 
     public static void Register()
     {
         SceneManager.Register(GameManagerPipes.MenuScene, 80, _ => MenuScene.Build());
         SceneManager.Register(GameManagerPipes.GameScene, 81, _ => GameScene.Build());
+        SceneManager.Register(EditorSceneName, 82, _ => EditorScene.Build());
     }
 }
