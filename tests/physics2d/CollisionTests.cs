@@ -4,8 +4,39 @@ using static PocketArcade.Tests.Physics2d.PhysicsScene;
 
 namespace PocketArcade.Tests.Physics2d;
 
+/// <summary>Changes the world from inside its handler, as game rules do (spawn, move, switch off).</summary>
+sealed class Meddler : Component
+{
+    public int Hits;
+
+    protected internal override void OnCollisionEnter2D(Collision2D c)
+    {
+        Hits++;
+        c.gameObject.SetActive(false);
+        PhysicsScene.Circle("spawned", new Vector2(5, 5));
+        Transform.Position += new Vector3(0, 3, 0);
+        Physics2D.OverlapCircle(Vector2.Zero, 1f);
+    }
+}
+
 public class CollisionTests
 {
+    [Fact]
+    public void Handlers_may_change_the_world_because_they_run_after_the_step()
+    {
+        Meddler ground = null!;
+        using var host = Host(_ =>
+        {
+            ground = Box("ground", Vector2.Zero, new Vector2(4, 0.5f)).AddComponent<Meddler>();
+            Circle("ball", new Vector2(0, 1));
+        });
+        host.Step(60);
+        Assert.Equal(1, ground.Hits);
+        Assert.False(host.Scene.Objects.Single(o => o.Name == "ball").ActiveSelf);
+        Assert.Equal(3f, ground.Transform.Position.Y, 3);
+        Assert.True(host.FindObject("spawned").Transform.Position.Y < 5f);
+    }
+
     [Fact]
     public void A_head_on_hit_reports_the_relative_velocity_points_and_stays_then_exits()
     {
@@ -74,10 +105,12 @@ public class CollisionTests
     public void A_carrier_moved_by_script_pushes_and_carries_a_body()
     {
         GameObject carrier = null!, rider = null!;
+        ContactLog log = null!;
         using var host = Host(_ =>
         {
             carrier = Box("carrier", Vector2.Zero, new Vector2(6, 0.5f));
             rider = Box("rider", new Vector2(0, 0.75f), new Vector2(0.5f, 0.5f), body: RigidbodyType2D.Dynamic);
+            log = rider.AddComponent<ContactLog>();
         });
         host.Step(30); // settle
         carrier.AddComponent<StepMover>(m => m.perStep = new Vector2(0.02f, 0.01f));
@@ -85,6 +118,7 @@ public class CollisionTests
         Assert.Equal(1.2f, carrier.Transform.Position.X, 2);
         Assert.InRange(Pos(rider).X, 0.9f, 1.25f); // slips a little while the carrier starts, then rides along
         Assert.Equal(0.6f + 0.5f, Pos(rider).Y, 1);
+        Assert.Equal(new[] { "collision-enter carrier" }, log.Log.Where(l => !l.StartsWith("collision-stay")));
     }
 
     [Theory]

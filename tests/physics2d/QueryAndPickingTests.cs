@@ -72,6 +72,24 @@ public class QueryAndPickingTests
         Assert.Equal(inside, Physics2D.OverlapPoint(new Vector2(x, y)) != null);
     }
 
+    [Theory]
+    [InlineData(new[] { 0f, 0f, 1f, 1f, 2f, 2f })]                 // all on one line
+    [InlineData(new[] { 0f, 0f, 2f, 2f, 2f, 0f, 0f, 2f })]         // a bow tie
+    [InlineData(new[] { 0f, 0f, 1f, 0f })]                          // too few points
+    public void A_degenerate_outline_does_not_stop_the_step(float[] xy)
+    {
+        var path = Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToArray();
+        ContactLog log = null!;
+        using var host = Host(_ =>
+        {
+            new GameObject("odd").AddComponent<PolygonCollider2D>(c => c.points = path);
+            log = Circle("ball", new Vector2(1, 0.5f), 0.2f, trigger: true, body: RigidbodyType2D.Kinematic).AddComponent<ContactLog>();
+            Box("box", new Vector2(1, 0.5f), Vector2.One);
+        });
+        host.Step(3);
+        Assert.Contains("trigger-enter box", log.Log);
+    }
+
     [Fact]
     public void Picking_presses_drags_and_releases_on_the_collider_under_the_pointer_but_not_on_layer_2()
     {

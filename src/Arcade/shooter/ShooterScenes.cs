@@ -6,6 +6,8 @@ public static class ShooterScenes
 {
     public static void Register()
     {
-        SceneManager.Register("Gameplay", 60, _ => ModePlaceholder.Build("Ball Blaster", Color.Hex("#14213D")));
+        SceneManager.Register("Gameplay", 60, _ => GameplayScene.Build());
+        SceneManager.Register("Upgrade", 61, _ => UpgradeScene.Build());
+        SceneManager.Register("Character", 62, _ => CharacterScene.Build());
     }
 }

@@ -19,7 +19,7 @@ public abstract class Collider2D : Component
     internal int Id;
     /// <summary>The body its fixtures are on: its rigid body's, or <see cref="OwnBody"/>.</summary>
     internal PhysicsBody? Host;
-    /// <summary>The static body of a collider that belongs to no rigid body.</summary>
+    /// <summary>The body of a collider that belongs to no rigid body (static for every rule, moved only by its transform).</summary>
     internal PhysicsBody? OwnBody;
     internal readonly List<Fixture> Fixtures = new(1);
     internal int SyncedVersion;

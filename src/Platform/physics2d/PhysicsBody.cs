@@ -5,14 +5,18 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// The Aether body behind a <see cref="Rigidbody2D"/>, or behind a collider that has no body of its
-/// own (static until a script moves it). It carries the pose between the transform and the solver:
-/// a script's move is taken in before the step, the solver's result written back after it.
+/// The Aether body behind a <see cref="Rigidbody2D"/>, or behind a collider that has no rigid body
+/// (kinematic and still, so that a script moving it pushes and carries like a mover). It carries the
+/// pose between the transform and the solver: a script's move is taken in before the step (kinematic
+/// bodies sweep there by velocity, others are placed), the solver's result written back after it.
 /// </summary>
 internal sealed class PhysicsBody
 {
-    /// <summary>A move this long in one step is a placement, not a motion: it must not fling what it lands on.</summary>
-    const float TeleportDistance = 5f;
+    /// <summary>
+    /// A move this long in one step is a placement, not a motion: it must not fling what it lands on,
+    /// and the solver would clamp the sweep anyway (at <see cref="nkast.Aether.Physics2D.Settings.MaxTranslation"/>).
+    /// </summary>
+    static readonly float TeleportDistance = 0.9f * nkast.Aether.Physics2D.Settings.MaxTranslation;
 
     public readonly Body Body;
     public readonly Transform Transform;
@@ -50,7 +54,7 @@ internal sealed class PhysicsBody
         AetherMath.PoseOf(Transform, out var p, out var a);
         var body = Body;
         bool placement = !stepped || (p - body.Position).LengthSquared() > TeleportDistance * TeleportDistance;
-        if (body.BodyType == BodyType.Dynamic || placement || dt <= 0f)
+        if (body.BodyType != BodyType.Kinematic || placement || dt <= 0f)
         {
             body.SetTransform(ref p, a);
             writtenPosition = p;
@@ -58,7 +62,6 @@ internal sealed class PhysicsBody
             return;
         }
         // Driven by velocity for this one step, so it pushes and carries what it touches.
-        if (body.BodyType == BodyType.Static) body.BodyType = BodyType.Kinematic;
         if (!driven)
         {
             keptVelocity = body.LinearVelocity;
@@ -80,6 +83,8 @@ internal sealed class PhysicsBody
             body.LinearVelocity = keptVelocity;
             body.AngularVelocity = keptAngularVelocity;
             driven = false;
+            writtenPosition = body.Position;
+            writtenAngle = body.Rotation;
             return;
         }
         if (body.BodyType == BodyType.Static || !body.Enabled) return;

@@ -1,0 +1,70 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Shooter;
+
+/// <summary>
+/// The boost stock, kept in the store under "MISSILE", "BOMB" and "LASER". The first stock
+/// object of the run stays across scene loads; later ones remove themselves.
+/// </summary>
+public sealed class ItemsManager : Component
+{
+    const string MissileKey = "MISSILE", BombKey = "BOMB", LaserKey = "LASER";
+
+    public static ItemsManager? Instance { get; private set; }
+
+    public int initialMissiles = 1, initialBombs = 1, initialLasers = 1;
+
+    public int Missiles => Prefs.GetInt(MissileKey);
+    public int Bombs => Prefs.GetInt(BombKey);
+    public int Lasers => Prefs.GetInt(LaserKey);
+
+    /// <summary>Alive in the running scene; an object left behind by an earlier engine run is not.</summary>
+    static bool Live(ItemsManager? m) => m != null && !m.IsDestroyed && m.GameObject.Scene == Scene.Current;
+
+    protected override void Awake()
+    {
+        if (Live(Instance) && Instance != this)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        WriteIfAbsent(MissileKey, initialMissiles);
+        WriteIfAbsent(BombKey, initialBombs);
+        WriteIfAbsent(LaserKey, initialLasers);
+    }
+
+    static void WriteIfAbsent(string key, int value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
+    }
+
+    public void AddMissile(int amount) => Add(MissileKey, amount);
+    public void AddBomb(int amount) => Add(BombKey, amount);
+    public void AddLaser(int amount) => Add(LaserKey, amount);
+
+    public int Count(BoostUpType type) => type switch
+    {
+        BoostUpType.MISSILE => Missiles,
+        BoostUpType.BOMB => Bombs,
+        _ => Lasers,
+    };
+
+    public void Add(BoostUpType type, int amount)
+        => Add(type switch { BoostUpType.MISSILE => MissileKey, BoostUpType.BOMB => BombKey, _ => LaserKey }, amount);
+
+    /// <summary>Counts never wrap past the 32-bit range and never drop below zero.</summary>
+    static void Add(string key, int amount)
+        => Prefs.SetInt(key, (int)Math.Clamp((long)Prefs.GetInt(key) + amount, 0, int.MaxValue));
+}

@@ -1,0 +1,264 @@
+using System.Collections;
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Shooter;
+
+/// <summary>
+/// The screens of "Gameplay": one panel that is both the start menu and the game-over screen,
+/// the in-game HUD, and the continue panel with its draining countdown; plus the handlers of
+/// the scene's buttons.
+/// </summary>
+public sealed class UIManager : ShooterSingleton<UIManager>
+{
+
+    public UiPanel gameplayUI = null!;
+    public UiText scoreTxt = null!, coinsTxt = null!;
+    public UiText missileTxt = null!, bombTxt = null!, laserTxt = null!;
+    public UiPanel reviveUI = null!;
+    public UiImage reviveCoverImg = null!;
+    public UiPanel gameOverUI = null!;
+    public UiText bestScoreTxt = null!;
+    public GameObject gameName = null!;
+    public UiImage shareImage = null!;
+    public Button dailyRewardBtn = null!;
+    public UiText dailyRewardTxt = null!;
+    public GameObject watchAdForCoinsBtn = null!;
+    public GameObject playBtn = null!, restartBtn = null!, shareBtn = null!;
+    public GameObject soundOnBtn = null!, soundOffBtn = null!;
+    public Animator servicesUIAnim = null!, settingUIAnim = null!;
+    public string servicesUI_Show = "servicesUI_Show", servicesUI_Hide = "servicesUI_Hide",
+                  settingUI_Show = "settingUI_Show", settingUi_Hide = "settingUi_Hide";
+    public RewardCoinsControl rewardCoinsControl = null!;
+    public UiElement coinImgTrans = null!;
+
+    NumberText score = null!, best = null!, coins = null!, missiles = null!, bombs = null!, lasers = null!;
+    long rewardSecondsShown = long.MinValue;
+    // A reward granted but not yet handed to the display; paid at once if the scene goes first.
+    int rewardOnTheWay;
+    CoinManager? rewardWallet;
+    readonly WaitForSeconds gameOverDelay = new(0.5f);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        score = new NumberText(scoreTxt);
+        best = new NumberText(bestScoreTxt, "Best: ");
+        coins = new NumberText(coinsTxt);
+        missiles = new NumberText(missileTxt);
+        bombs = new NumberText(bombTxt);
+        lasers = new NumberText(laserTxt);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rewardOnTheWay > 0) rewardWallet?.AddCoins(rewardOnTheWay);
+        base.OnDestroy();
+    }
+
+    protected override void OnEnable() => GameManager.GameStateChanged += OnGameStateChanged;
+    protected override void OnDisable() => GameManager.GameStateChanged -= OnGameStateChanged;
+
+    protected override void Start()
+    {
+        if (GameManager.isRestart) return;
+        gameplayUI.Hide();
+        reviveUI.Hide();
+        rewardCoinsControl.GameObject.SetActive(false);
+        shareImage.GameObject.SetActive(false);
+        bestScoreTxt.GameObject.SetActive(false);
+        restartBtn.SetActive(false);
+        watchAdForCoinsBtn.SetActive(false);
+        dailyRewardBtn.GameObject.SetActive(false);
+        shareBtn.SetActive(false);
+    }
+
+    void OnGameStateChanged(GameState state)
+    {
+        switch (state)
+        {
+            case GameState.Playing:
+                gameplayUI.Show();
+                gameOverUI.Hide();
+                reviveUI.Hide();
+                rewardCoinsControl.GameObject.SetActive(false);
+                break;
+            case GameState.Revive:
+                reviveUI.Show();
+                StartCoroutine(ReviveCountDown());
+                break;
+            case GameState.GameOver:
+                StartCoroutine(ShowGameOverAfterDelay());
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        UpdateMuteButtons();
+        RefreshTexts();
+        UpdateDailyReward();
+    }
+
+    void RefreshTexts()
+    {
+        score.Show(ScoreManager.Instance?.Score ?? 0);
+        // The best score climbs with every point of a record round; its label is only rebuilt while it is on screen.
+        if (bestScoreTxt.GameObject.ActiveInHierarchy) best.Show(ScoreManager.Instance?.HighScore ?? 0);
+        coins.Show(CoinManager.Instance?.Coins ?? 0);
+        if (ItemsManager.Instance is { } stock)
+        {
+            missiles.Show(stock.Missiles);
+            bombs.Show(stock.Bombs);
+            lasers.Show(stock.Lasers);
+        }
+    }
+
+    void UpdateMuteButtons()
+    {
+        bool muted = SoundManager.Instance?.IsMuted ?? false;
+        soundOnBtn.SetActive(!muted);
+        soundOffBtn.SetActive(muted);
+    }
+
+    void UpdateDailyReward()
+    {
+        if (DailyRewardManager.Instance is not { } reward) return;
+        if (reward.CanRewardNow())
+        {
+            SetRewardLabel(-1, "Grap");
+            dailyRewardBtn.interactable = true;
+            return;
+        }
+        var wait = reward.TimeUntilReward();
+        // The label changes once a second; build its string only then.
+        long seconds = (long)wait.TotalSeconds;
+        if (seconds != rewardSecondsShown) SetRewardLabel(seconds, RewardCountdownText.Format(wait));
+        dailyRewardBtn.interactable = false;
+    }
+
+    void SetRewardLabel(long seconds, string text)
+    {
+        if (seconds == rewardSecondsShown) return;
+        rewardSecondsShown = seconds;
+        dailyRewardTxt.text = text;
+    }
+
+    IEnumerator ReviveCountDown()
+    {
+        float total = GameManager.Instance!.reviveCountDownTime;
+        for (float t = 0f; ; t += Time.deltaTime)
+        {
+            if (t >= total)
+            {
+                reviveUI.Hide();
+                GameManager.Instance!.GameOver();
+                yield break;
+            }
+            if (!reviveUI.IsShown) yield break;
+            reviveCoverImg.fillAmount = MathF.Max(0f, 1f - (t + Time.deltaTime) / total);
+            yield return null;
+        }
+    }
+
+    IEnumerator ShowGameOverAfterDelay()
+    {
+        yield return gameOverDelay;
+        ShowGameOverUI();
+    }
+
+    void ShowGameOverUI()
+    {
+        gameplayUI.Hide();
+        reviveUI.Hide();
+        rewardCoinsControl.GameObject.SetActive(false);
+        gameOverUI.Show();
+        bestScoreTxt.GameObject.SetActive(true);
+        gameName.SetActive(false);
+        shareImage.GameObject.SetActive(true);
+        shareImage.sprite = GameManager.Instance!.LoadedScrenshot();
+        playBtn.SetActive(false);
+        restartBtn.SetActive(true);
+        dailyRewardBtn.GameObject.SetActive(true);
+        shareBtn.SetActive(true);
+        RefreshTexts();
+    }
+
+    // ----- button handlers -----
+
+    public void PlayBtn()
+    {
+        playBtn.SetActive(false);
+        gameOverUI.Hide();
+        gameplayUI.Show();
+        GameManager.Instance!.PlayingGame();
+    }
+
+    public void RestartBtn(float delay) => GameManager.Instance!.LoadScene(SceneManager.ActiveSceneName, delay);
+
+    public void OnBackToMain()
+    {
+        PlayButtonSound();
+        SceneManager.LoadScene(ArcadeScenes.HubScene);
+    }
+
+    public void PlayButtonSound()
+    {
+        if (SoundManager.Instance is { } sound) sound.PlaySoundTimed(sound.button);
+    }
+
+    public void MissileBtn() => GameManager.Instance!.CreateMissile(CannonPosition);
+    public void BombBtn() => GameManager.Instance!.CreateBomb(CannonPosition);
+    public void LaserBtn() => GameManager.Instance!.CreateLaser(CannonPosition);
+
+    static Vector2 CannonPosition => PlayerController.Instance!.Transform.Position.XY();
+
+    public void ToggleSound() => SoundManager.Instance?.ToggleMute();
+
+    public void SettingBtn()
+    {
+        settingUIAnim.Play(settingUI_Show);
+        servicesUIAnim.Play(servicesUI_Hide);
+    }
+
+    public void BackBtn()
+    {
+        settingUIAnim.Play(settingUi_Hide);
+        servicesUIAnim.Play(servicesUI_Show);
+    }
+
+    public void DailyRewardBtn()
+    {
+        var reward = DailyRewardManager.Instance!;
+        reward.ResetNextRewardTime();
+        StartCoroutine(RewardingCoins(0.5f, reward.GetRandomReward()));
+    }
+
+    public void WatchAdForCoinsBtn() => watchAdForCoinsBtn.SetActive(false);
+
+    public void ReviveBtn() => reviveUI.Hide();
+
+    public void SkipBtn() => GameManager.Instance!.GameOver();
+
+    public void UpgradeBtn() => GameManager.Instance!.LoadScene("Upgrade", 0.5f);
+
+    public void CharacterBtn() => GameManager.Instance!.LoadScene("Character", 0.5f);
+
+    public void ShareBtn() { }
+    public void RateAppBtn() { }
+    public void FacebookBtn() { }
+
+    public void StartReward(float delay, int coins) => StartCoroutine(RewardingCoins(delay, coins));
+
+    IEnumerator RewardingCoins(float delay, int coins)
+    {
+        rewardWallet = CoinManager.Instance;
+        rewardOnTheWay += coins;
+        yield return new WaitForSeconds(delay);
+        rewardOnTheWay -= coins;
+        rewardCoinsControl.GameObject.SetActive(true);
+        rewardCoinsControl.Reward(coins);
+    }
+
+    public Vector2 GetCoinImgWorldPos() => Camera.main!.ScreenToWorld(coinImgTrans.ScreenCenter);
+}

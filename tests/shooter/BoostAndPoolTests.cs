@@ -1,0 +1,121 @@
+using System.Numerics;
+using PocketArcade.Arcade.Shooter;
+using PocketArcade.Platform;
+using static PocketArcade.Tests.Shooter.ShooterHost;
+
+namespace PocketArcade.Tests.Shooter;
+
+/// <summary>The persisted boost stock, launches that spend it once, and the pools' growth rule.</summary>
+public class BoostAndPoolTests
+{
+    [Fact]
+    public void A_fresh_install_starts_with_one_of_each_boost_and_keeps_stock_it_already_has()
+    {
+        var store = new MemoryPrefsStore();
+        using (Launch(store: store))
+        {
+            var stock = ItemsManager.Instance!;
+            Assert.Equal((1, 1, 1), (stock.Missiles, stock.Bombs, stock.Lasers));
+            stock.AddBomb(4);
+        }
+        using (Launch(store: store))
+            Assert.Equal(5, ItemsManager.Instance!.Bombs);
+    }
+
+    [Theory]
+    [InlineData(BoostUpType.MISSILE)]
+    [InlineData(BoostUpType.BOMB)]
+    [InlineData(BoostUpType.LASER)]
+    public void Two_quick_presses_launch_one_boost_and_spend_one(BoostUpType type)
+    {
+        using var host = Playing();
+        var game = GameManager.Instance!;
+        var ui = UIManager.Instance!;
+        var stock = ItemsManager.Instance!;
+        stock.Add(type, 2);
+        Action press = type switch { BoostUpType.MISSILE => ui.MissileBtn, BoostUpType.BOMB => ui.BombBtn, _ => ui.LaserBtn };
+        var boost = type switch { BoostUpType.MISSILE => game.missileControl, BoostUpType.BOMB => game.bombControl, _ => game.laserControl };
+        press();
+        host.Step();
+        press();
+        Assert.Equal(2, stock.Count(type));
+        Assert.True(boost.GameObject.ActiveSelf);
+        Assert.Equal(PlayerController.Instance!.Transform.Position.X, boost.Transform.Position.X);
+    }
+
+    [Fact]
+    public void An_empty_stock_launches_nothing_and_stays_at_zero()
+    {
+        using var host = Playing();
+        var stock = ItemsManager.Instance!;
+        stock.AddLaser(-1);
+        UIManager.Instance!.LaserBtn();
+        Assert.Equal(0, stock.Lasers);
+        Assert.False(GameManager.Instance!.laserControl.GameObject.ActiveSelf);
+        stock.AddLaser(-5);
+        Assert.Equal(0, stock.Lasers);
+    }
+
+    [Fact]
+    public void The_bomb_climbs_spinning_and_fires_seven_ways_until_it_leaves_the_top()
+    {
+        using var host = Playing();
+        var game = GameManager.Instance!;
+        UIManager.Instance!.BombBtn();
+        var bomb = game.bombControl;
+        host.StepSeconds(0.05f);
+        Assert.Equal(7, bomb.listDirection.Count);
+        Assert.True(game.listBulletControl.Count(b => b.GameObject.ActiveSelf) >= 7);
+        Assert.NotEqual(0f, MathX.AngleZ(bomb.Transform.Rotation));
+        Assert.True(host.StepUntil(() => !bomb.GameObject.ActiveSelf, 60 * 6));
+        UIManager.Instance.BombBtn();
+        Assert.False(bomb.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_continue_offer_sweeps_away_boosts_in_flight_and_falling_items()
+    {
+        using var host = Playing();
+        var game = GameManager.Instance!;
+        UIManager.Instance!.LaserBtn();
+        var item = StageItem(game.GetBombItem(), new Vector2(3f, 2f));
+        host.Step();
+        game.Revive();
+        host.Step(2);
+        Assert.False(game.laserControl.GameObject.ActiveSelf);
+        Assert.False(item.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pool_grows_by_one_only_when_every_object_is_in_use()
+    {
+        using var host = Launch();
+        var game = GameManager.Instance!;
+        var first = game.GetBulletControl();
+        Assert.Single(game.listBulletControl);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Same(first, game.GetBulletControl());
+        Assert.Single(game.listBulletControl);
+        first.GameObject.SetActive(true);
+        var second = game.GetBulletControl();
+        Assert.NotSame(first, second);
+        Assert.Equal(2, game.listBulletControl.Count);
+        first.GameObject.SetActive(false);
+        Assert.Same(first, game.GetBulletControl());
+        Assert.Equal(2, game.listBulletControl.Count);
+    }
+
+    [Fact]
+    public void Destroyed_balls_drop_only_hidden_guns_while_boosts_are_off()
+    {
+        using var host = Playing();
+        var game = GameManager.Instance!;
+        game.boostUpFrequency = 0f;
+        game.hiddenGunsFrequency = 1f;
+        for (int i = 0; i < 5; i++) game.CreateBoostUp(new Vector2(3f, 0));
+        Assert.Equal(5, game.listHiddenGunsItem.Count(x => x.GameObject.ActiveSelf));
+        game.hiddenGunsFrequency = 0f;
+        for (int i = 0; i < 50; i++) game.CreateBoostUp(new Vector2(3f, 0));
+        Assert.Empty(game.listMissileItem.Concat(game.listBombItem).Concat(game.listLaserItem));
+    }
+}
