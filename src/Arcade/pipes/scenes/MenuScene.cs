@@ -55,7 +55,7 @@ public static class MenuScene
     static readonly Template LevelTile = new("LevelTile", obj =>
     {
         obj.Layer = LayerMask.UI;
-        obj.AddComponent<UiImage>(i => { i.size = new Vector2(84, 84); i.color = tileColor.Shade(0.7f); i.sprite = Sprite.Panel(Color.white, 0.25f); });
+        obj.AddComponent<UiImage>(i => { i.size = new Vector2(84, 84); i.color = tileColor; i.sprite = Sprite.Panel(Color.white, 0.25f); });
         obj.AddComponent<Button>();
         var fill = UiKit.Image(obj, "Fill", Sprite.Panel(Color.white, 0.25f), Vector2.Zero, new Vector2(76, 76), UiKit.Sky);
         var text = UiKit.Label(obj, "", Vector2.Zero, 36f, UiKit.Paper);
