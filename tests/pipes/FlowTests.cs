@@ -153,4 +153,14 @@ public class FlowTests
         host.Step();
         Assert.Equal("startscene", host.Scene.Name.ToLowerInvariant());
     }
+
+    [Fact]
+    public void Opening_the_game_scene_with_no_level_chosen_plays_the_first_level_instead_of_failing()
+    {
+        GameManagerPipes.LoadGameData = default;
+        using var host = Open(GameManagerPipes.GameScene);
+        var first = LevelGroups.Default._groups[0];
+        Assert.Equal(first.levels[0].grid, Board(host).GridSize);
+        Assert.Same(first, Arcade.Pipes.Game.LevelManager.Instance!.LevelGroup);
+    }
 }

@@ -13,7 +13,6 @@ public sealed class Dropdown : Component, IUiPointerHandler
     public Color optionColor = UiKit.Paper;
 
     readonly List<string> options = new();
-    readonly List<Action<int>> changeListeners = new();
     GameObject? list;
     int selected;
 
@@ -26,16 +25,10 @@ public sealed class Dropdown : Component, IUiPointerHandler
         get => selected;
         set
         {
-            int v = options.Count == 0 ? 0 : Math.Clamp(value, 0, options.Count - 1);
-            bool changed = v != selected;
-            selected = v;
+            selected = options.Count == 0 ? 0 : Math.Clamp(value, 0, options.Count - 1);
             Refresh();
-            if (changed)
-                foreach (var l in changeListeners.ToArray()) l(v);
         }
     }
-
-    public void AddValueChangedListener(Action<int> onChanged) => changeListeners.Add(onChanged);
 
     public void AddOptions(IEnumerable<string> more)
     {

@@ -16,10 +16,8 @@ public sealed class InputField : Component, IUiPointerHandler
     public int characterLimit;
     public Color focusedTint = new(1f, 0.95f, 0.75f);
 
-    readonly List<Action<string>> endEditListeners = new();
     UiImage? image;
     Color baseColor = Color.white;
-    bool wasFocused;
 
     public bool Selectable => true;
 
@@ -30,8 +28,6 @@ public sealed class InputField : Component, IUiPointerHandler
     }
 
     public bool isFocused => IsActiveAndEnabled && EventSystem.current.currentSelectedGameObject == GameObject;
-
-    public void AddEndEditListener(Action<string> onEndEdit) => endEditListeners.Add(onEndEdit);
 
     protected internal override void Awake()
     {
@@ -45,12 +41,8 @@ public sealed class InputField : Component, IUiPointerHandler
 
     protected internal override void Update()
     {
-        bool focused = isFocused;
-        if (focused) Edit();
-        if (wasFocused && !isFocused)
-            foreach (var l in endEditListeners.ToArray()) l(text);
-        wasFocused = isFocused;
-        if (image != null) image.color = wasFocused ? baseColor * focusedTint : baseColor;
+        if (isFocused) Edit();
+        if (image != null) image.color = isFocused ? baseColor * focusedTint : baseColor;
     }
 
     void Edit()

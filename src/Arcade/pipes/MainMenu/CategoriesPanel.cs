@@ -23,9 +23,6 @@ public sealed class CategoriesPanel : ShowHidable
         }
     }
 
-    /// <summary>For buttons placed in the scene: opens the levels panel on the group it showed last.</summary>
-    public void OnClickButton(int mode) => UIManagerPipes.Instance?.LevelsPanel.Show();
-
     public void CategoryTileUIOnClicked(CategoryTileUI tile)
     {
         var levels = UIManagerPipes.Instance!.LevelsPanel;

@@ -84,7 +84,6 @@ public static class ContentLoader
             if (points.Count < 2) throw Fault(where, $"path {index} needs two ends");
             paths.Add(new PathData(points, color));
         }
-        if (paths.Count == 0) throw Fault(where, "it has no paths");
         return new Level(no, grid, paths);
     }
 

@@ -17,9 +17,6 @@ public abstract class DrawingRules
     public List<PathLine> CompletedPaths { get; } = new();
     public PathLine? CurrentPath { get; protected set; }
 
-    /// <summary>The palette index of a coloured cell (an end), or null.</summary>
-    public int? ColorOf(Cell cell) => colors.TryGetValue(cell, out var c) ? c : null;
-
     protected void Paint(Cell cell, int color)
     {
         colors[cell] = color;

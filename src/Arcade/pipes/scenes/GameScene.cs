@@ -10,7 +10,7 @@ public static class GameScene
     public const float BoardWidth = 5.3f;
     public const float BoardSpacing = 0.06f;
 
-    static readonly string[] toasts = { "Well done!", "Perfect flow!", "Smooth!", "Brilliant!", "Nicely piped!", "Great job!" };
+    static readonly string[] toasts = { "Well done!", "Perfect fit!", "Smooth!", "Brilliant!", "Nicely piped!", "Great job!" };
 
     static readonly Template winEffect = new("WinEffect", obj =>
     {
