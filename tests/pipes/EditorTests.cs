@@ -136,4 +136,19 @@ public class EditorTests : IDisposable
         host.Click(ui._loadBtn);
         Assert.Equal(LevelGroups.Default._groups[2].levels[0].grid, ui._board.GridSize);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_keeps_the_save_in_memory_and_says_so()
+    {
+        var blocked = Path.Combine(dataDir, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        DataPaths.Current = blocked;
+        using var host = OpenEditor();
+        var (ui, _) = Parts(host);
+        ui.SetUpGrid();
+        host.Step();
+        ui.SaveLevel();
+        Assert.Contains(LevelGroups.Default._groups[0].levels, l => l.no == 1 && l.grid == 5 && l.paths!.Count == 0);
+        Assert.StartsWith("Saved starter level 1 in memory only", ui._statusTxt!.text);
+    }
 }

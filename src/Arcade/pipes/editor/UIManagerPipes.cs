@@ -65,8 +65,29 @@ public sealed class UIManagerPipes : Component
         group.levels.RemoveAll(l => l.no == no);
         var paths = _board.CompletedPaths.Select(p => new PathData(p.Cells.ToList(), _board.ColorOfPath(p))).ToList();
         group.levels.Add(new Level(no, _board.GridSize, paths));
-        LevelGroups.Default.Save();
-        if (_statusTxt != null) _statusTxt.text = $"Saved {group.id} level {no}; exported to {LevelGroups.ExportPath}";
+        Status(Export() is { } fault
+            ? $"Saved {group.id} level {no} in memory only: {fault}"
+            : $"Saved {group.id} level {no}; exported to {LevelGroups.ExportPath}");
+    }
+
+    /// <summary>Writes the groups out; a folder that cannot be written is reported, not a crash.</summary>
+    static string? Export()
+    {
+        try
+        {
+            LevelGroups.Default.Save();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"level export failed: {e.Message}");
+            return e.Message;
+        }
+    }
+
+    void Status(string text)
+    {
+        if (_statusTxt != null) _statusTxt.text = text;
     }
 
     public void Clear() => _board.Clear();
