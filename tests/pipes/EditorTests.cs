@@ -149,6 +149,6 @@ public class EditorTests : IDisposable
         host.Step();
         ui.SaveLevel();
         Assert.Contains(LevelGroups.Default._groups[0].levels, l => l.no == 1 && l.grid == 5 && l.paths!.Count == 0);
-        Assert.StartsWith("Saved starter level 1 in memory only", ui._statusTxt!.text);
+        Assert.StartsWith($"Saved {LevelGroups.Default._groups[0].id} level 1 in memory only", ui._statusTxt!.text);
     }
 }
