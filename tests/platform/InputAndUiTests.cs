@@ -86,3 +86,29 @@ public class InputAndUiTests
         Assert.InRange(Vector2.Distance(w, back), 0f, 1e-4f);
     }
 }
+
+public class SurvivingCanvasTests
+{
+    [Fact]
+    public void A_canvas_that_survives_a_load_still_takes_presses_and_a_reset_ends_it()
+    {
+        Button? button = null;
+        SceneManager.ClearRegistry();
+        SceneManager.Register("A", 0, _ =>
+        {
+            var canvas = UiKit.Canvas("Kept");
+            button = UiKit.Button(canvas, "B", "B", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 50), Color.white);
+            GameObject.DontDestroyOnLoad(canvas);
+        });
+        SceneManager.Register("B", 1, _ => UiKit.MainCamera(Color.black));
+        var host = new HeadlessHost().Load("A");
+        int clicks = 0;
+        button!.AddListener(() => clicks++);
+        SceneManager.LoadScene("B");
+        host.Step();
+        host.Tap(new System.Numerics.Vector2(Screen.width / 2f, Screen.height / 2f));
+        Assert.Equal(1, clicks);
+        host.Dispose();
+        Assert.True(button.IsDestroyed);
+    }
+}

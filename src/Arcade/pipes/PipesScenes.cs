@@ -1,11 +1,17 @@
+using PocketArcade.Arcade.Pipes.MyGame;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Pipes;
 
+/// <summary>The puzzle's scenes: the menu, the game and the level editor (loaded by no flow; open it with --scene).</summary>
 public static class PipesScenes
 {
+    public const string EditorSceneName = "LevelEditorPipes";
+
     public static void Register()
     {
-        SceneManager.Register("MainMenuPipes", 80, _ => ModePlaceholder.Build("Pipe Link", Color.Hex("#22223B")));
+        SceneManager.Register(GameManagerPipes.MenuScene, 80, _ => MenuScene.Build());
+        SceneManager.Register(GameManagerPipes.GameScene, 81, _ => GameScene.Build());
+        SceneManager.Register(EditorSceneName, 82, _ => EditorScene.Build());
     }
 }

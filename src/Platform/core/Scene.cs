@@ -272,14 +272,17 @@ public sealed class Scene
             if (!c.IsDestroyed && c.Awoken) c.OnApplicationQuit();
     }
 
-    /// <summary>Unloads the scene: every object not marked to survive is destroyed now.</summary>
-    internal List<GameObject> Unload()
+    /// <summary>
+    /// Unloads the scene: every object is destroyed now, except, when <paramref name="keepSurvivors"/>,
+    /// those marked to survive loads, which are returned for the next scene.
+    /// </summary>
+    internal List<GameObject> Unload(bool keepSurvivors = true)
     {
         var survivors = new List<GameObject>();
         foreach (var obj in objects.ToArray())
         {
             if (obj.Transform.Parent != null || obj.IsDestroyed) continue;
-            if (obj.SurvivesLoads) survivors.Add(obj);
+            if (obj.SurvivesLoads && keepSurvivors) survivors.Add(obj);
             else Lifecycle.DestroyTree(obj);
         }
         foreach (var s in systems) s.Detach();

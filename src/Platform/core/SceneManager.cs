@@ -79,10 +79,10 @@ public static class SceneManager
         scene.FinishBuilding();
     }
 
-    /// <summary>Destroys the current scene and starts a blank one (between tests, at quit).</summary>
+    /// <summary>Destroys the current scene, survivors too, and starts a blank one (between tests, at quit).</summary>
     internal static void Reset()
     {
-        Scene.Current.Unload();
+        Scene.Current.Unload(keepSurvivors: false);
         Scene.Current = new Scene("Untitled", -1);
         pending = null;
     }

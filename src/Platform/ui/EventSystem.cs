@@ -8,7 +8,8 @@ namespace PocketArcade.Platform;
 /// </summary>
 public sealed class EventSystem : ISceneSystem
 {
-    readonly List<Canvas> canvases = new();
+    // Kept process-wide and filtered by scene, so a canvas that survives a load takes presses in the next scene.
+    static readonly List<Canvas> canvases = new();
     IUiPointerHandler? pressed;
     UiElement? pressedElement;
 
@@ -38,7 +39,7 @@ public sealed class EventSystem : ISceneSystem
         int bestOrder = int.MinValue;
         foreach (var c in canvases)
         {
-            if (!c.IsActiveAndEnabled || c.sortingOrder < bestOrder) continue;
+            if (c.GameObject.Scene != Scene.Current || !c.IsActiveAndEnabled || c.sortingOrder < bestOrder) continue;
             var hit = c.HitTest(screen);
             if (hit != null) { best = hit; bestOrder = c.sortingOrder; }
         }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Pipes.Base;
+
+/// <summary>
+/// The grid of cells and the per-frame pointer test that turns a press, a drag and a release over
+/// the cells into three hooks. Cells are found by a point query on their collision shapes.
+/// </summary>
+public class Board : Component
+{
+    public Template gridTilePrefab = null!;
+    public float width = 5f;
+    public float spacing = 0.05f;
+    public Template pathPrefab = null!;
+
+    protected readonly List<GridTile> _tiles = new();
+    GridTile? _lastGridTile;
+
+    public float TileSize { get; private set; }
+    public int GridSize { get; private set; }
+    public bool Dragging { get; private set; }
+    public IReadOnlyList<GridTile> Tiles => _tiles;
+
+    /// <summary>Side plus gap: the scale every path piece is drawn at.</summary>
+    protected float PathSize => TileSize + spacing;
+
+    public GridTile this[int x, int y] => _tiles[GridSize * y + x];
+    public GridTile this[Cell c] => this[c.x, c.y];
+
+    /// <summary>Builds a <paramref name="count"/> by <paramref name="count"/> grid centred on the board; cells of an earlier grid stay.</summary>
+    public void SetUp(int count)
+    {
+        GridSize = count;
+        if (count <= 0) return;
+        var layout = new GridLayout(width, spacing, count);
+        TileSize = layout.TileSize;
+        var centre = Transform.Position.XY();
+        for (int y = 0; y < count; y++)
+            for (int x = 0; x < count; x++)
+            {
+                var obj = Instantiate(gridTilePrefab, Transform);
+                var tile = obj.GetComponent<GridTile>()!;
+                tile.Coordinate = new Cell(x, y);
+                tile.Size = TileSize;
+                obj.Transform.Position = layout.Centre(centre, x, y).ToVector3(Transform.Position.Z);
+                _tiles.Add(tile);
+            }
+    }
+
+    public virtual void Clear()
+    {
+        foreach (var t in _tiles) Destroy(t.GameObject);
+        _tiles.Clear();
+        _lastGridTile = null;
+    }
+
+    protected override void Update()
+    {
+        // Presses the interface took (a button, an open list) are not drags on the board.
+        if (Input.GetMouseButtonDown(0) && !EventSystem.current.PressTaken && TileUnderPointer() is { } start)
+        {
+            OnDragStart(start);
+            _lastGridTile = start;
+            Dragging = true;
+        }
+        if (!Dragging) return;
+        if (TileUnderPointer() is { } tile && tile != _lastGridTile)
+        {
+            OnDragChangedGridTile(tile);
+            _lastGridTile = tile;
+        }
+        if (Dragging && Input.GetMouseButtonUp(0))
+        {
+            Dragging = false;
+            OnDragEnd();
+        }
+    }
+
+    static GridTile? TileUnderPointer()
+    {
+        var cam = Camera.main;
+        if (cam == null) return null;
+        var hit = Physics2D.OverlapPoint(cam.ScreenToWorld(Input.mousePosition));
+        return hit != null && hit.CompareTag(GridTile.TagName) ? hit.GetComponent<GridTile>() : null;
+    }
+
+    protected virtual void OnDragChangedGridTile(GridTile gridTile) { }
+    protected virtual void OnDragEnd() { }
+    protected virtual void OnDragStart(GridTile gridTile) { }
+
+    // ----- the path objects that show the rules' paths (both derived boards draw this way) -----
+
+    readonly Dictionary<PathLine, Game.Path> shown = new();
+
+    protected Game.Path Shown(PathLine line) => shown[line];
+
+    /// <summary>A new path from the path template at the top level of the scene, sized to the cell pitch.</summary>
+    protected void ShowPath(PathLine line)
+    {
+        var path = Instantiate(pathPrefab).GetComponent<Game.Path>()!;
+        path.Size = PathSize;
+        shown[line] = path;
+        path.GridTiles = TilesOf(line.Cells);
+        if (line.Closed) path.Closed = true;
+    }
+
+    protected void RedrawPath(PathLine line)
+    {
+        var path = shown[line];
+        path.GridTiles = TilesOf(line.Cells);
+        path.Closed = line.Closed;
+    }
+
+    protected void HidePath(PathLine line)
+    {
+        if (shown.Remove(line, out var path)) Destroy(path.GameObject);
+    }
+
+    List<GridTile> TilesOf(IEnumerable<Cell> cells) => cells.Select(c => this[c]).ToList();
+}

@@ -1,0 +1,50 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Pipes.Game;
+
+/// <summary>The play board: shows the play rules' paths as <see cref="Path"/> objects and plays their sounds.</summary>
+public sealed class Board : Base.Board, IPathView
+{
+    const float ClipVolume = 0.35f;
+
+    public AudioClip? _closePathClip;
+    public AudioClip? _breakPathClip;
+
+    PlayRules? rules;
+
+    public event Action? Completed;
+
+    public bool IsCompleted => rules?.IsCompleted ?? false;
+    public bool HasUndo => rules?.HasUndo ?? false;
+    public Path? CurrentPath => rules?.CurrentPath is { } line ? Shown(line) : null;
+    public IEnumerable<Path> CompletedPaths => rules?.CompletedPaths.Select(l => Shown(l)) ?? Enumerable.Empty<Path>();
+
+    public void SetUp(int grid, List<PathData> datas)
+    {
+        SetUp(grid);
+        rules = new PlayRules(grid, datas, this);
+        rules.Completed += () => Completed?.Invoke();
+    }
+
+    public void Undo() => rules!.Undo();
+
+    protected override void OnDragStart(GridTile gridTile) => rules?.DragStart(gridTile.Coordinate);
+    protected override void OnDragChangedGridTile(GridTile gridTile) => rules?.DragChanged(gridTile.Coordinate);
+    protected override void OnDragEnd() => rules?.DragEnd();
+
+    public void PlayClipIfCan(AudioClip? clip, float volume) => PipesSound.PlayIfCan(clip, volume);
+
+    void IPathView.Created(PathLine line) => ShowPath(line);
+    void IPathView.Changed(PathLine line) => RedrawPath(line);
+    void IPathView.Removed(PathLine line) => HidePath(line);
+
+    void IPathView.Painted(Cell cell, int color)
+    {
+        var tile = this[cell];
+        tile.HasEnd = true;
+        tile.Color = color;
+    }
+
+    void IPathView.Play(BoardSound sound)
+        => PlayClipIfCan(sound == BoardSound.ClosePath ? _closePathClip : _breakPathClip, ClipVolume);
+}

@@ -1,0 +1,59 @@
+using System.Collections;
+using System.Numerics;
+using PocketArcade.Arcade.Pipes.MyGame;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Pipes.Game;
+
+/// <summary>The game scene's completion sequence (celebration, then the panel) and the next-level rule.</summary>
+public sealed class UIManagerPipes : Component
+{
+    public const string DoneTitle = "Congratulations!";
+    public const string DoneMessage = "You have successfully Completed this Game Mode";
+    public const string DoneButton = "Ok";
+
+    public LevelCompletePanel _levelCompletePanel = null!;
+    public Template _winEffect = null!;
+
+    public static UIManagerPipes? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnEnable() => LevelManager.LevelCompleted += OnLevelCompleted;
+    protected override void OnDisable() => LevelManager.LevelCompleted -= OnLevelCompleted;
+
+    void OnLevelCompleted() => StartCoroutine(Celebrate());
+
+    IEnumerator Celebrate()
+    {
+        yield return new WaitForSeconds(0.2f);
+        var cam = Camera.main;
+        var centre = cam == null ? Vector3.Zero : cam.ScreenToWorldPoint(new Vector3(Screen.width / 2f, Screen.height / 2f, 0));
+        Instantiate(_winEffect, centre with { Z = 0 }, Quaternion.Identity);
+        yield return new WaitForSeconds(0.5f);
+        _levelCompletePanel.Show();
+    }
+
+    public void LoadNextLevel()
+    {
+        var lm = LevelManager.Instance!;
+        var group = lm.LevelGroup;
+        int next = lm.Level.no + 1;
+        if (ResourceManager.HasLevel(group.id, next))
+        {
+            GameManagerPipes.LoadGame(new LoadGameData(group, ResourceManager.GetLevel(group.id, next)), showLoading: true, loadingScreenSpeed: 1f);
+            return;
+        }
+        var popUp = SharedUIManager.Instance!.PopUpPanel;
+        popUp.ShowInfo(DoneTitle, DoneMessage, DoneButton, () =>
+        {
+            popUp.Hide();
+            GameManagerPipes.LoadScene(GameManagerPipes.MenuScene, showLoading: true, loadingScreenSpeed: 5f);
+        });
+    }
+}

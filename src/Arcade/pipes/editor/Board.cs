@@ -1,0 +1,36 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Pipes.LevelEditor;
+
+/// <summary>The editor's board: paths drawn on any cell by the editor rules, in the first free palette colour.</summary>
+public sealed class Board : Base.Board, IPathView
+{
+    EditorRules rules = null!;
+
+    public IReadOnlyList<PathLine> CompletedPaths => rules.CompletedPaths;
+    public Game.Path? CurrentPath => rules.CurrentPath is { } line ? Shown(line) : null;
+    public Game.Path PathOf(PathLine line) => Shown(line);
+    public int ColorOfPath(PathLine line) => rules.ColorOfPath(line);
+
+    protected override void Awake() => rules = new EditorRules(ColorGroup.Default._colors.Count, this);
+
+    public override void Clear()
+    {
+        rules.Clear();
+        base.Clear();
+    }
+
+    public void AddPath(IEnumerable<Cell> points, int color) => rules.AddPath(points, color);
+
+    protected override void OnDragStart(GridTile gridTile) => rules.DragStart(gridTile.Coordinate);
+    protected override void OnDragChangedGridTile(GridTile gridTile) => rules.DragChanged(gridTile.Coordinate);
+    protected override void OnDragEnd() => rules.DragEnd();
+
+    void IPathView.Created(PathLine line) => ShowPath(line);
+    void IPathView.Changed(PathLine line) => RedrawPath(line);
+    void IPathView.Removed(PathLine line) => HidePath(line);
+
+    void IPathView.Painted(Cell cell, int color) => this[cell].Color = color;
+
+    void IPathView.Play(BoardSound sound) { }
+}

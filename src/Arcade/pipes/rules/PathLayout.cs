@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace PocketArcade.Arcade.Pipes;
+
+public enum PieceKind { EndCap, Curve, Straight, HalfEndCap, HalfStraight }
+
+/// <summary>One piece of a drawn path: what it is, the cell it starts at and the way its local x axis points.</summary>
+public readonly record struct PiecePlacement(PieceKind Kind, Cell Cell, Vector2 Direction);
+
+/// <summary>
+/// Which pieces draw a path: end caps where it starts, straights along straight runs, a curve in every
+/// cell where it turns with half pieces beside it, and half end caps closing short paths.
+/// </summary>
+public static class PathLayout
+{
+    const float TurnDegrees = 30f;
+
+    public static List<PiecePlacement> Build(IReadOnlyList<Cell> cells, bool closed)
+    {
+        var pieces = new List<PiecePlacement>();
+        int n = cells.Count;
+        if (n < 2) return pieces;
+        var previous = new Vector2(1, 0);
+        Cell? lastCurve = null;
+        for (int i = 0; i < n - 1; i++)
+        {
+            var d = new Vector2(cells[i + 1].x - cells[i].x, cells[i + 1].y - cells[i].y);
+            bool lastStep = closed && i >= n - 2;
+            if (i > 0 && AngleDegrees(previous, d) > TurnDegrees)
+            {
+                // The piece the previous step placed gives way to the half piece and the curve.
+                pieces.RemoveAt(pieces.Count - 1);
+                if (!(lastCurve is { } l && l.DistanceTo(cells[i]) <= DrawingRules.NeighbourDistance))
+                    pieces.Add(new(i == 1 ? PieceKind.HalfEndCap : PieceKind.HalfStraight, cells[i - 1], previous));
+                float z = previous.Y * d.X - previous.X * d.Y;
+                pieces.Add(new(PieceKind.Curve, cells[i], z > 0 ? -previous : d));
+                lastCurve = cells[i];
+                pieces.Add(new(lastStep ? PieceKind.HalfEndCap : PieceKind.HalfStraight, cells[i + 1], -d));
+            }
+            else if (lastStep)
+            {
+                if (n <= 2) pieces.Add(new(PieceKind.HalfEndCap, cells[0], d));
+                pieces.Add(new(n < 3 ? PieceKind.HalfEndCap : PieceKind.EndCap, cells[i + 1], -d));
+            }
+            else
+            {
+                pieces.Add(new(i == 0 ? PieceKind.EndCap : PieceKind.Straight, cells[i], d));
+            }
+            previous = d;
+        }
+        return pieces;
+    }
+
+    static float AngleDegrees(Vector2 a, Vector2 b)
+    {
+        float lengths = a.Length() * b.Length();
+        if (lengths < 1e-15f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / lengths, -1f, 1f)) * (180f / MathF.PI);
+    }
+}

@@ -1,0 +1,99 @@
+namespace PocketArcade.Arcade.Pipes;
+
+/// <summary>
+/// The play rules of a level: paths start only on ends, grow to side neighbours, cut back when the
+/// finger goes back, break the finished paths they cross, and close on their own colour's other end.
+/// One drag is one undo step. The level is solved when every colour is joined and no cell is empty.
+/// </summary>
+public sealed class PlayRules : DrawingRules
+{
+    /// <summary>What one drag changed: the path it closed and the paths it broke.</summary>
+    public readonly record struct UndoCommand(Cell[]? CreatedPath, List<Cell[]>? DestroyedPaths);
+
+    readonly int gridSize;
+    readonly Stack<UndoCommand> undoStack = new();
+    readonly List<Cell[]> currentActionRemovedPaths = new();
+
+    public PlayRules(int gridSize, IEnumerable<PathData> datas, IPathView view) : base(view)
+    {
+        this.gridSize = gridSize;
+        foreach (var d in datas)
+        {
+            Paint(d.First, d.color);
+            Paint(d.Last, d.color);
+        }
+    }
+
+    public bool IsCompleted { get; private set; }
+    public bool HasUndo => undoStack.Count > 0;
+    public event Action? Completed;
+
+    bool IsEnd(Cell cell) => colors.ContainsKey(cell);
+
+    public void DragStart(Cell cell)
+    {
+        if (IsCompleted || !IsEnd(cell)) return;
+        foreach (var p in CompletedContaining(cell)) Break(p);
+        StartPath(cell);
+    }
+
+    public void DragChanged(Cell cell)
+    {
+        var path = CurrentPath;
+        if (path == null) return;
+        if (IsEnd(cell) && colors[cell] != colors[path.First]) return;
+        // Crossing breaks a finished path even when the move itself is then refused.
+        foreach (var p in CompletedContaining(cell)) Break(p);
+        if (!Extend(path, cell)) return;
+        bool wasClosed = path.Closed;
+        path.Closed = path.Count >= 2 && IsEnd(path.Last);
+        if (path.Closed && !wasClosed) view.Play(BoardSound.ClosePath);
+        view.Changed(path);
+    }
+
+    public void DragEnd()
+    {
+        var path = CurrentPath;
+        if (IsCompleted || path == null) return;
+        var broken = currentActionRemovedPaths.Count == 0 ? null : currentActionRemovedPaths.ToList();
+        if (path.Closed)
+        {
+            CompletedPaths.Add(path);
+            undoStack.Push(new UndoCommand(path.Cells.ToArray(), broken));
+        }
+        else
+        {
+            view.Removed(path);
+            if (broken != null) undoStack.Push(new UndoCommand(null, broken));
+        }
+        CurrentPath = null;
+        currentActionRemovedPaths.Clear();
+
+        int colours = colors.Values.Distinct().Count();
+        if (CompletedPaths.Count == colours && CompletedPaths.Sum(p => p.Count) == gridSize * gridSize)
+        {
+            IsCompleted = true;
+            Completed?.Invoke();
+        }
+    }
+
+    /// <summary>Takes back the newest drag; needs a non-empty history (<see cref="HasUndo"/>).</summary>
+    public void Undo()
+    {
+        var command = undoStack.Pop();
+        if (command.CreatedPath is { } created)
+        {
+            var made = CompletedPaths.First(p => p.First == created[0] || p.First == created[^1]);
+            Discard(made);
+        }
+        if (command.DestroyedPaths is { } destroyed)
+            foreach (var cells in destroyed) AddCompleted(cells);
+    }
+
+    void Break(PathLine path)
+    {
+        currentActionRemovedPaths.Add(path.Cells.ToArray());
+        view.Play(BoardSound.BreakPath);
+        Discard(path);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using PocketArcade.Arcade.Pipes.MyGame;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Pipes;
+
+/// <summary>What the puzzle's scenes share: their backdrop, the scene loader object and the shared loading panel and pop-up.</summary>
+public static class PipesLook
+{
+    public static readonly Color Backdrop = Color.Hex("#1B1D33");
+
+    public static GameObject SceneBase()
+    {
+        UiKit.MainCamera(Backdrop);
+        new GameObject("GameManagerPipes").AddComponent<GameManagerPipes>();
+        return UiKit.Canvas();
+    }
+
+    /// <summary>A full-screen panel that shows and hides with its animation; it starts hidden.</summary>
+    public static T HiddenPanel<T>(GameObject canvas, string name, Color color, Action<T>? init = null) where T : ShowHidable, new()
+    {
+        var obj = UiKit.Panel(canvas, name, color);
+        var panel = obj.AddComponent(init);
+        obj.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The loading panel and the pop-up, above everything else.</summary>
+    public static void SharedUi()
+    {
+        var canvas = UiKit.Canvas("SharedCanvas", sortingOrder: 10);
+        var loading = HiddenPanel<LoadingPanel>(canvas, "LoadingPanel", Color.Hex("#11131F"));
+        UiKit.Label(loading.GameObject, "Loading...", Vector2.Zero, 40f);
+
+        var popUp = UiKit.Panel(canvas, "PopUpPanel", UiKit.Dim);
+        var box = UiKit.Panel(popUp, "Box", UiKit.Paper, new Vector2(460, 330));
+        var title = UiKit.Label(box, "", new Vector2(0, 105), 40f, UiKit.Ink, width: 420);
+        var message = UiKit.Label(box, "", new Vector2(0, 25), 24f, UiKit.Ink, width: 420);
+        var button = UiKit.Button(box, "Button", "", new Vector2(0, -95), new Vector2(200, 76), UiKit.Go, fontSize: 32f);
+        var buttonText = UiKit.Label(button.GameObject, "", Vector2.Zero, 32f, UiKit.Ink, width: 190, name: "Text");
+        var panel = popUp.AddComponent<PopUpPanel>(p => { p._title = title; p._message = message; p._button = button; p._buttonText = buttonText; });
+        popUp.SetActive(false);
+
+        new GameObject("SharedUIManager").AddComponent<SharedUIManager>(s => { s.LoadingPanel = loading; s.PopUpPanel = panel; });
+    }
+}

@@ -1,0 +1,146 @@
+using PocketArcade.Arcade.Pipes;
+using PocketArcade.Platform;
+using static PocketArcade.Tests.Pipes.PipesFixture;
+
+namespace PocketArcade.Tests.Pipes;
+
+/// <summary>The play rules, driven through the board's own per-frame pointer test on a real scene.</summary>
+public class BoardRulesTests
+{
+    static readonly Cell[] Red = { C(0, 0), C(1, 0), C(2, 0) };
+    static readonly Cell[] Blue = { C(0, 1), C(1, 1), C(2, 1), C(2, 2), C(1, 2), C(0, 2) };
+
+    [Fact]
+    public void Paths_start_only_on_ends_and_grow_only_to_side_neighbours()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+
+        Drag(host, board, C(1, 1), C(1, 0), C(2, 0));
+        Assert.Null(board.CurrentPath);
+        Assert.Empty(board.CompletedPaths);
+        Assert.False(board.HasUndo);
+
+        Drag(host, board, new[] { C(0, 0), C(1, 1) }, release: false);
+        Assert.Equal(new[] { C(0, 0) }, CellsOf(board.CurrentPath!));
+        Move(host, board, C(2, 0));
+        Assert.Equal(new[] { C(0, 0) }, CellsOf(board.CurrentPath!));
+        Move(host, board, C(1, 0));
+        Assert.Equal(new[] { C(0, 0), C(1, 0) }, CellsOf(board.CurrentPath!));
+        Release(host);
+        Assert.Null(board.CurrentPath);
+        Assert.False(board.HasUndo);
+    }
+
+    [Fact]
+    public void Going_back_cuts_the_path_and_a_closed_path_does_not_grow()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        var sounds = host.Audio;
+
+        Drag(host, board, new[] { C(0, 1), C(1, 1), C(2, 1) }, release: false);
+        Move(host, board, C(1, 1));
+        Assert.Equal(new[] { C(0, 1), C(1, 1) }, CellsOf(board.CurrentPath!));
+        Move(host, board, C(0, 1));
+        Assert.Equal(new[] { C(0, 1) }, CellsOf(board.CurrentPath!));
+        Assert.Empty(board.CurrentPath!.Pieces);
+        Move(host, board, C(0, 0));
+        Assert.Equal(new[] { C(0, 1) }, CellsOf(board.CurrentPath!));
+        Release(host);
+
+        Drag(host, board, Red, release: false);
+        Assert.True(board.CurrentPath!.Closed);
+        Assert.Equal(1, sounds.Heard("pop"));
+        Move(host, board, C(2, 1));
+        Assert.Equal(Red, CellsOf(board.CurrentPath!));
+        Move(host, board, C(1, 0));
+        Assert.False(board.CurrentPath!.Closed);
+        Move(host, board, C(2, 0));
+        Assert.True(board.CurrentPath!.Closed);
+        Assert.Equal(2, sounds.Heard("pop"));
+        Release(host);
+        Assert.Single(board.CompletedPaths);
+    }
+
+    [Fact]
+    public void Crossing_breaks_a_finished_path_even_when_the_move_is_refused_and_undo_restores_it()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        Drag(host, board, Red);
+
+        // (1,0) is diagonal to (0,1): refused as a move, yet the red path under it breaks at once.
+        Drag(host, board, new[] { C(0, 1), C(1, 0) }, release: false);
+        Assert.Empty(board.CompletedPaths);
+        Assert.Equal(1, host.Audio.Heard("click"));
+        Assert.Equal(new[] { C(0, 1) }, CellsOf(board.CurrentPath!));
+        Release(host);
+        Assert.Empty(board.CompletedPaths);
+
+        Assert.True(board.HasUndo);
+        board.Undo();
+        host.Step();
+        var red = Assert.Single(board.CompletedPaths);
+        Assert.Equal(Red, CellsOf(red));
+        Assert.True(red.Closed);
+        board.Undo(); // the drag that drew red
+        host.Step();
+        Assert.Empty(board.CompletedPaths);
+        Assert.False(board.HasUndo);
+    }
+
+    [Fact]
+    public void Undo_takes_back_the_path_a_drag_closed_and_restores_what_it_broke()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        Drag(host, board, Red);
+        Drag(host, board, C(0, 1), C(1, 1), C(1, 0), C(1, 1), C(1, 2), C(0, 2));
+        var blue = Assert.Single(board.CompletedPaths);
+        Assert.Equal(new[] { C(0, 1), C(1, 1), C(1, 2), C(0, 2) }, CellsOf(blue));
+
+        board.Undo();
+        host.Step();
+        Assert.Equal(Red, CellsOf(Assert.Single(board.CompletedPaths)));
+
+        // Starting on an end of a joined colour removes its finished path first.
+        Drag(host, board, C(2, 0));
+        Assert.Empty(board.CompletedPaths);
+        Assert.Equal(2, host.Audio.Heard("click"));
+    }
+
+    [Fact]
+    public void The_level_is_solved_only_when_every_colour_is_joined_and_every_cell_covered()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        int completed = 0;
+        board.Completed += () => completed++;
+
+        Drag(host, board, Red);
+        Drag(host, board, C(0, 1), C(0, 2));
+        Assert.Equal(2, board.CompletedPaths.Count());
+        Assert.False(board.IsCompleted);
+
+        Drag(host, board, Blue);
+        Assert.True(board.IsCompleted);
+        Assert.Equal(1, completed);
+
+        var before = board.CompletedPaths.Select(CellsOf).ToList();
+        Drag(host, board, C(0, 0), C(1, 0));
+        Assert.Null(board.CurrentPath);
+        Assert.Equal(before, board.CompletedPaths.Select(CellsOf).ToList());
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void Sounds_stay_off_when_the_player_turned_them_off()
+    {
+        var store = new MemoryPrefsStore();
+        store.Write("IsSoundEnable", 0L);
+        using var host = Play(ThreeByThree(), store: store);
+        Drag(host, Board(host), Red);
+        Assert.Equal(0, host.Audio.Heard("pop"));
+    }
+}

@@ -1,0 +1,83 @@
+using PocketArcade.Arcade.Pipes;
+
+namespace PocketArcade.Tests.Pipes;
+
+/// <summary>The exact solver against a plain exhaustive count, so its pruning never hides or invents a solution.</summary>
+public class SolverTests
+{
+    [Theory]
+    [InlineData(2, "0,0-1,0 0,1-1,1", 1)]
+    [InlineData(2, "0,0-1,1 1,0-0,1", 0)]
+    [InlineData(3, "0,0-2,2", 2)]
+    [InlineData(3, "0,0-2,0 0,1-0,2", 2)]
+    [InlineData(3, "0,0-2,0 0,1-2,1 0,2-2,2", 1)]
+    public void Small_boards_have_the_known_number_of_solutions(int grid, string pairs, int expected)
+    {
+        var ends = Parse(pairs);
+        Assert.Equal(expected, LevelSolver.Solve(grid, ends, limit: 10).Count);
+        Assert.Equal(expected, NaiveCount(grid, ends));
+    }
+
+    [Fact]
+    public void Counts_match_an_exhaustive_search_on_random_four_by_four_boards()
+    {
+        var rng = new Random(5);
+        for (int round = 0; round < 300; round++)
+        {
+            var cells = Enumerable.Range(0, 16).OrderBy(_ => rng.Next()).Take(2 * rng.Next(2, 5)).Select(i => new Cell(i % 4, i / 4)).ToList();
+            var ends = Enumerable.Range(0, cells.Count / 2).Select(k => (cells[2 * k], cells[2 * k + 1])).ToList();
+            int naive = NaiveCount(4, ends);
+            var result = LevelSolver.Solve(4, ends, limit: 1000);
+            Assert.Equal(naive, result.Count);
+            foreach (var solution in result.Solutions)
+            {
+                Assert.Equal(16, solution.Sum(p => p.Count));
+                Assert.All(solution, p => Assert.True(p.Zip(p.Skip(1)).All(s => s.First.IsSideNeighbourOf(s.Second))));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_step_budget_stops_the_search_and_says_so()
+    {
+        var result = LevelSolver.Solve(5, new[] { (new Cell(0, 0), new Cell(4, 4)) }, limit: 1000, stepBudget: 10);
+        Assert.False(result.Complete);
+        Assert.True(LevelSolver.Solve(2, Parse("0,0-1,0 0,1-1,1")).Complete);
+    }
+
+    static List<(Cell, Cell)> Parse(string pairs) => pairs.Split(' ').Select(p =>
+    {
+        var ends = p.Split('-').Select(e => e.Split(',').Select(int.Parse).ToArray()).ToArray();
+        return (new Cell(ends[0][0], ends[0][1]), new Cell(ends[1][0], ends[1][1]));
+    }).ToList();
+
+    /// <summary>Walks every path of every pair in turn, with no pruning, and counts the full coverings.</summary>
+    static int NaiveCount(int n, IReadOnlyList<(Cell a, Cell b)> ends)
+    {
+        var used = new HashSet<Cell>(ends.SelectMany(e => new[] { e.a, e.b }));
+        int count = 0;
+        void Walk(int k, Cell at)
+        {
+            if (k == ends.Count)
+            {
+                if (used.Count == n * n) count++;
+                return;
+            }
+            foreach (var next in new[] { at with { x = at.x + 1 }, at with { x = at.x - 1 }, at with { y = at.y + 1 }, at with { y = at.y - 1 } })
+            {
+                if (next == ends[k].b)
+                {
+                    if (k + 1 < ends.Count) Walk(k + 1, ends[k + 1].a);
+                    else Walk(k + 1, next);
+                }
+                else if (next.x >= 0 && next.y >= 0 && next.x < n && next.y < n && used.Add(next))
+                {
+                    Walk(k, next);
+                    used.Remove(next);
+                }
+            }
+        }
+        Walk(0, ends[0].a);
+        return count;
+    }
+}
