@@ -138,7 +138,7 @@ public class BoardRulesTests
     public void Sounds_stay_off_when_the_player_turned_them_off()
     {
         var store = new MemoryPrefsStore();
-        store.Write("IsSoundEnable", 0L);
+        store.WriteInt("IsSoundEnable", 0L);
         using var host = Play(ThreeByThree(), store: store);
         Drag(host, Board(host), Red);
         Assert.Equal(0, host.Audio.Heard("pop"));

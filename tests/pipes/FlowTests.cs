@@ -113,7 +113,7 @@ public class FlowTests
     {
         var group = ThreeLevels();
         var store = new MemoryPrefsStore();
-        store.Write("trio_Level_Complete", 2L);
+        store.WriteInt("trio_Level_Complete", 2L);
         using var host = Play(group.levels[0], group, store);
         Solve(host);
         host.StepSeconds(1f);

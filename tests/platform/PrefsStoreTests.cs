@@ -44,7 +44,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Contains(store.MovedAside!, errors.ToString());
         Assert.Single(errors.ToString().Trim().Split('\n'));
         Assert.Empty(store.LoadAll());
-        store.Write("k", 1L);
+        store.WriteInt("k", 1L);
         Assert.Equal(1L, store.LoadAll()["k"]);
     }
 
@@ -75,7 +75,7 @@ public sealed class PrefsStoreTests : IDisposable
         using var b = new SqlitePrefsStore(dir);
         var writers = new[] { (store: a, prefix: "a"), (store: b, prefix: "b") }.Select(w => Task.Run(() =>
         {
-            for (int i = 0; i < 200; i++) w.store.Write($"{w.prefix}{i}", (long)i);
+            for (int i = 0; i < 200; i++) w.store.WriteInt($"{w.prefix}{i}", (long)i);
         })).ToArray();
         await Task.WhenAll(writers);
         using var check = new SqlitePrefsStore(dir);

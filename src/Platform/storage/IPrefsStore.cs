@@ -5,7 +5,8 @@ public interface IPrefsStore : IDisposable
 {
     /// <summary>Every stored value; integers come back as long, strings as string.</summary>
     IReadOnlyDictionary<string, object> LoadAll();
-    void Write(string key, object value);
+    void WriteInt(string key, long value);
+    void WriteString(string key, string value);
     void Delete(string key);
     void DeleteAll();
 }
@@ -16,7 +17,8 @@ public sealed class MemoryPrefsStore : IPrefsStore
     readonly Dictionary<string, object> values = new();
 
     public IReadOnlyDictionary<string, object> LoadAll() => new Dictionary<string, object>(values);
-    public void Write(string key, object value) => values[key] = value;
+    public void WriteInt(string key, long value) => values[key] = value;
+    public void WriteString(string key, string value) => values[key] = value;
     public void Delete(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
     public void Dispose() { }

@@ -2,53 +2,65 @@ namespace PocketArcade.Platform;
 
 /// <summary>
 /// The persisted key-value store: string keys to 32-bit integers and strings, read with a default
-/// (0 or "" unless given), written through at once. Reads come from memory.
+/// (0 or "" unless given), written through at once. Reads come from memory; integers are kept
+/// unboxed so frequent writes (coins, scores) allocate nothing here.
 /// </summary>
 public static class Prefs
 {
     static IPrefsStore store = new MemoryPrefsStore();
-    static Dictionary<string, object> cache = new();
+    static readonly Dictionary<string, long> ints = new();
+    static readonly Dictionary<string, string> strings = new();
 
     public static void Use(IPrefsStore newStore)
     {
         store = newStore;
-        cache = new Dictionary<string, object>(newStore.LoadAll());
+        ints.Clear();
+        strings.Clear();
+        foreach (var (k, v) in newStore.LoadAll())
+        {
+            if (v is long l) ints[k] = l;
+            else if (v is string s) strings[k] = s;
+        }
     }
 
     public static IPrefsStore Store => store;
 
     public static int GetInt(string key, int defaultValue = 0)
-        => cache.TryGetValue(key, out var v) && v is long l ? unchecked((int)l) : defaultValue;
+        => ints.TryGetValue(key, out var l) ? unchecked((int)l) : defaultValue;
 
     public static string GetString(string key, string defaultValue = "")
-        => cache.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        => strings.TryGetValue(key, out var s) ? s : defaultValue;
 
-    public static bool HasKey(string key) => cache.ContainsKey(key);
+    public static bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
 
     public static void SetInt(string key, int value)
     {
-        if (cache.TryGetValue(key, out var old) && old is long l && l == value) return;
-        store.Write(key, (long)value);
-        cache[key] = (long)value;
+        if (ints.TryGetValue(key, out var old) && old == value) return;
+        store.WriteInt(key, value);
+        ints[key] = value;
+        strings.Remove(key);
     }
 
     public static void SetString(string key, string value)
     {
-        if (cache.TryGetValue(key, out var old) && old is string s && s == value) return;
-        store.Write(key, value);
-        cache[key] = value;
+        if (strings.TryGetValue(key, out var old) && old == value) return;
+        store.WriteString(key, value);
+        strings[key] = value;
+        ints.Remove(key);
     }
 
     public static void DeleteKey(string key)
     {
         store.Delete(key);
-        cache.Remove(key);
+        ints.Remove(key);
+        strings.Remove(key);
     }
 
     public static void DeleteAll()
     {
         store.DeleteAll();
-        cache.Clear();
+        ints.Clear();
+        strings.Clear();
     }
 
     /// <summary>Writes are already durable; kept for callers that ask for a save.</summary>

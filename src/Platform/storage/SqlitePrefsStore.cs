@@ -100,11 +100,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
         return all;
     }
 
-    public void Write(string key, object value)
+    public void WriteInt(string key, long value) => Upsert(key, value, DBNull.Value);
+    public void WriteString(string key, string value) => Upsert(key, DBNull.Value, value);
+
+    void Upsert(string key, object integer, object text)
     {
         upsert.Parameters["$k"].Value = key;
-        upsert.Parameters["$i"].Value = value is long l ? l : DBNull.Value;
-        upsert.Parameters["$s"].Value = value is string s ? s : DBNull.Value;
+        upsert.Parameters["$i"].Value = integer;
+        upsert.Parameters["$s"].Value = text;
         Run(upsert);
     }
 
