@@ -8,6 +8,8 @@ public static class GameplayUi
 {
     static readonly Vector2 ServicesShown = new(0, -400), ServicesHidden = new(0, -600);
     static readonly Vector2 SettingsShown = new(0, -400), SettingsHidden = new(620, -400);
+    const float TopBarHeight = 96f;
+    static readonly Sprite Strip = Sprite.Box(1, 1, Color.white);
 
     public static UIManager Build(GameManager manager)
     {
@@ -25,9 +27,13 @@ public static class GameplayUi
     {
         var hud = UiKit.Group(canvas, "GameplayUI");
         u.gameplayUI = hud.GetComponent<UiPanel>()!;
-        u.scoreTxt = UiKit.Label(hud, "0", new Vector2(0, 395), 76f, UiKit.Paper);
-        u.coinImgTrans = UiKit.Image(hud, "CoinIcon", ShooterArt.CoinIcon, new Vector2(232, 440), new Vector2(38));
-        u.coinsTxt = UiKit.Label(hud, "0", new Vector2(146, 440), 32f, ShooterArt.Gold, TextAlign.Right, width: 140);
+        // Balls enter from above the top edge: a shaded strip keeps score and coins readable over them.
+        float barY = Screen.height / 2f - TopBarHeight / 2f;
+        UiKit.Image(hud, "TopBar", Strip, new Vector2(0, barY), new Vector2(Screen.width, TopBarHeight), ShooterArt.Night.WithAlpha(0.78f));
+        UiKit.Image(hud, "TopBarEdge", Strip, new Vector2(0, barY - TopBarHeight / 2f), new Vector2(Screen.width, 3), UiKit.Accent.WithAlpha(0.35f));
+        u.scoreTxt = UiKit.Label(hud, "0", new Vector2(0, barY), 60f, UiKit.Paper);
+        u.coinImgTrans = UiKit.Image(hud, "CoinIcon", ShooterArt.CoinIcon, new Vector2(232, barY), new Vector2(38));
+        u.coinsTxt = UiKit.Label(hud, "0", new Vector2(138, barY), 32f, ShooterArt.Gold, TextAlign.Right, width: 140);
         u.missileTxt = BoostButton(hud, "MissileBtn", "\u2191", Color.Hex("#FF5D73"), -130, u.MissileBtn);
         u.bombTxt = BoostButton(hud, "BombBtn", "\u25CF", Color.Hex("#2B2D42"), -225, u.BombBtn);
         u.laserTxt = BoostButton(hud, "LaserBtn", "\u26A1", UiKit.Sky, -320, u.LaserBtn);

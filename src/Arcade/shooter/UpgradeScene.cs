@@ -16,7 +16,7 @@ public static class UpgradeScene
             UiKit.RoundButton(canvas, "Back", "\u25C0", new Vector2(-220, 420), 64, UiKit.Paper, u.BackBtn);
             UiKit.Label(canvas, "UPGRADES", new Vector2(0, 330), 64f, UiKit.Accent);
             UiKit.Image(canvas, "CoinIcon", ShooterArt.CoinIcon, new Vector2(232, 420), new Vector2(40));
-            u.coinTxt = UiKit.Label(canvas, "0", new Vector2(146, 420), 34f, ShooterArt.Gold, TextAlign.Right, width: 140);
+            u.coinTxt = UiKit.Label(canvas, "0", new Vector2(136, 420), 34f, ShooterArt.Gold, TextAlign.Right, width: 140);
             (u.SS_LevelTxt, u.SSUpgradePriceTxt, u.SS_UpgradeBtn) = Card(canvas, "FIRE RATE", "faster volleys", 140, UiKit.Danger, u.Upgrade_SS);
             (u.BP_LevelTxt, u.BPUpgradePriceTxt, u.BP_UpgradeBtn) = Card(canvas, "BULLET SPEED", "quicker shots", -130, UiKit.Sky, u.Upgrade_BP);
         });
