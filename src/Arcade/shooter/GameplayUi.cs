@@ -67,9 +67,9 @@ public static class GameplayUi
         u.playBtn = UiKit.Button(menu, "PlayBtn", "PLAY", new Vector2(0, -40), new Vector2(300, 110), UiKit.Accent, u.PlayBtn, 50f).GameObject;
         u.restartBtn = UiKit.Button(menu, "RestartBtn", "RESTART", new Vector2(0, -40), new Vector2(300, 104), UiKit.Go,
                                     () => u.RestartBtn(0.5f), 44f).GameObject;
-        u.dailyRewardBtn = UiKit.Button(menu, "DailyRewardBtn", "", new Vector2(0, -165), new Vector2(300, 78), ShooterArt.Gold, u.DailyRewardBtn);
+        u.dailyRewardBtn = UiKit.Button(menu, "DailyRewardBtn", "", new Vector2(0, -165), new Vector2(300, 78), UiKit.Sky, u.DailyRewardBtn);
         UiKit.Image(u.dailyRewardBtn.GameObject, "Coin", ShooterArt.CoinIcon, new Vector2(-112, 0), new Vector2(42));
-        u.dailyRewardTxt = UiKit.Label(u.dailyRewardBtn.GameObject, "Grap", new Vector2(16, 0), 32f, UiKit.Ink, width: 220);
+        u.dailyRewardTxt = UiKit.Label(u.dailyRewardBtn.GameObject, "Grap", new Vector2(16, 0), 32f, UiKit.Paper, width: 220);
         u.watchAdForCoinsBtn = UiKit.Button(menu, "WatchAdForCoinsBtn", "FREE COINS", new Vector2(0, -260), new Vector2(240, 66),
                                             UiKit.Sky, u.WatchAdForCoinsBtn, 28f).GameObject;
         u.shareBtn = UiKit.Button(menu, "ShareBtn", "SHARE", new Vector2(0, -262), new Vector2(200, 64), UiKit.Paper, u.ShareBtn, 28f).GameObject;
