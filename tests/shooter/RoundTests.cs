@@ -87,6 +87,19 @@ public class RoundTests
     }
 
     [Fact]
+    public void A_record_is_in_the_store_as_soon_as_the_round_is_over()
+    {
+        var store = new MemoryPrefsStore();
+        using var host = Playing(store);
+        ScoreManager.Instance!.AddScore(42);
+        GameManager.Instance!.Revive();
+        UIManager.Instance!.SkipBtn();
+        // Read the store through a manager of its own, as the next start of the app would.
+        var reader = new GameObject("Reader").AddComponent<ScoreManager>();
+        Assert.Equal(42, reader.HighScore);
+    }
+
+    [Fact]
     public void Restart_reloads_the_round_straight_into_play_and_keeps_the_stock_object()
     {
         using var host = Playing();

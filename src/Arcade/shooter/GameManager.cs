@@ -119,6 +119,8 @@ public sealed class GameManager : ShooterSingleton<GameManager>
         GameState = GameState.GameOver;
         isRestart = true;
         PlayGameOverSound();
+        // The round is over: its record goes to the store now, not only when the scene is left.
+        ScoreManager.Instance?.Save();
     }
 
     public void LoadScene(string sceneName, float delay) => StartCoroutine(LoadingScene(sceneName, delay));
