@@ -105,6 +105,30 @@ public class BoostAndPoolTests
         Assert.Equal(2, game.listBulletControl.Count);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    public void A_bullet_returns_to_its_pool_once_a_tenth_of_the_screen_past_any_edge(float dx, float dy)
+    {
+        // On the start menu the cannon does not fire, so nothing takes the bullet back out of the pool.
+        using var host = Launch();
+        var game = GameManager.Instance!;
+        game.FireBullet(Vector2.Zero, new Vector2(dx, dy));
+        var bullet = game.listBulletControl.Single();
+        Vector3 view = default;
+        Assert.True(host.StepUntil(() =>
+        {
+            if (!bullet.GameObject.ActiveSelf) return true;
+            view = Camera.main!.WorldToViewportPoint(bullet.Transform.Position);
+            return false;
+        }, 120));
+        // Its last place on screen was already past the margin: it was not taken back early.
+        float along = dx != 0 ? view.X : view.Y;
+        Assert.True(along < -0.1f || along > 1.1f, $"recycled at view {along}");
+    }
+
     [Fact]
     public void Destroyed_balls_drop_only_hidden_guns_while_boosts_are_off()
     {
