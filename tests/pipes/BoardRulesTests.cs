@@ -130,6 +130,25 @@ public class BoardRulesTests
     }
 
     [Fact]
+    public void Undo_restores_every_path_one_drag_broke_in_their_own_cells()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        Drag(host, board, Red);
+        Drag(host, board, C(0, 1), C(0, 2));
+
+        // Restarting blue breaks the short blue path; crossing (1,0) breaks red; the drag ends open.
+        Drag(host, board, C(0, 1), C(1, 1), C(1, 0));
+        Assert.Empty(board.CompletedPaths);
+        Assert.Equal(2, host.Audio.Heard("click"));
+
+        board.Undo();
+        host.Step();
+        Assert.Equal(new[] { new[] { C(0, 1), C(0, 2) }, Red }, board.CompletedPaths.Select(p => CellsOf(p).ToArray()));
+        Assert.All(board.CompletedPaths, p => Assert.True(p.Closed));
+    }
+
+    [Fact]
     public void The_level_is_solved_only_when_every_colour_is_joined_and_every_cell_covered()
     {
         using var host = Play(ThreeByThree());
