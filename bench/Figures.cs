@@ -14,8 +14,9 @@ public static class Figures
         for (int i = 0; i < warmup; i++) body();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        var sw = new Stopwatch(); // made before counting, so only the body's allocations count
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < n; i++) body();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -33,6 +33,25 @@ public class BoardRulesTests
     }
 
     [Fact]
+    public void A_path_never_enters_another_colours_end_and_a_press_off_the_ends_breaks_nothing()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        Drag(host, board, Red);
+
+        Drag(host, board, C(1, 1), C(1, 0), C(2, 0));
+        Assert.Equal(Red, CellsOf(Assert.Single(board.CompletedPaths)));
+
+        // (0,0) is red's end: blue is refused there before anything is broken, so red stays whole.
+        Drag(host, board, new[] { C(0, 1), C(0, 0) }, release: false);
+        Assert.Equal(new[] { C(0, 1) }, CellsOf(board.CurrentPath!));
+        Assert.Equal(Red, CellsOf(Assert.Single(board.CompletedPaths)));
+        Assert.Equal(0, host.Audio.Heard("click"));
+        Release(host);
+        Assert.Single(board.CompletedPaths);
+    }
+
+    [Fact]
     public void Going_back_cuts_the_path_and_a_closed_path_does_not_grow()
     {
         using var host = Play(ThreeByThree());
@@ -108,6 +127,25 @@ public class BoardRulesTests
         Drag(host, board, C(2, 0));
         Assert.Empty(board.CompletedPaths);
         Assert.Equal(2, host.Audio.Heard("click"));
+    }
+
+    [Fact]
+    public void Undo_restores_every_path_one_drag_broke_in_their_own_cells()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        Drag(host, board, Red);
+        Drag(host, board, C(0, 1), C(0, 2));
+
+        // Restarting blue breaks the short blue path; crossing (1,0) breaks red; the drag ends open.
+        Drag(host, board, C(0, 1), C(1, 1), C(1, 0));
+        Assert.Empty(board.CompletedPaths);
+        Assert.Equal(2, host.Audio.Heard("click"));
+
+        board.Undo();
+        host.Step();
+        Assert.Equal(new[] { new[] { C(0, 1), C(0, 2) }, Red }, board.CompletedPaths.Select(p => CellsOf(p).ToArray()));
+        Assert.All(board.CompletedPaths, p => Assert.True(p.Closed));
     }
 
     [Fact]

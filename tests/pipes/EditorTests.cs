@@ -74,6 +74,12 @@ public class EditorTests : IDisposable
         Drag(host, board, new[] { C(1, 1), C(1, 0) }, release: false);
         Assert.Equal(new[] { C(0, 2), C(1, 2), C(2, 2) }, Assert.Single(board.CompletedPaths).Cells);
         Release(host);
+
+        // Starting on a drawn path's cell removes that path too, freeing its colour for the new one.
+        Drag(host, board, C(1, 2), C(1, 1), C(1, 0));
+        var redrawn = Assert.Single(board.CompletedPaths);
+        Assert.Equal(new[] { C(1, 2), C(1, 1), C(1, 0) }, redrawn.Cells);
+        Assert.Equal(0, board.ColorOfPath(redrawn));
     }
 
     [Fact]

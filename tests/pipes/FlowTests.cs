@@ -124,6 +124,20 @@ public class FlowTests
     }
 
     [Fact]
+    public void A_group_saved_with_a_gap_in_its_numbers_ends_with_the_pop_up_instead_of_an_empty_board()
+    {
+        var group = new LevelGroup { id = "gap", name = "Gap", levels = { ThreeByThree() with { no = 1 }, ThreeByThree() with { no = 3 } } };
+        using var host = Play(group.levels[0], group);
+        Solve(host);
+        host.StepSeconds(1f);
+        GameUi.Instance!.LoadNextLevel();
+        host.StepSeconds(1f);
+        Assert.True(SharedUIManager.Instance!.PopUpPanel.IsShown);
+        Assert.Equal(GameManagerPipes.GameScene, host.Scene.Name);
+        Assert.Equal(1, GameManagerPipes.LoadGameData.Level.no);
+    }
+
+    [Fact]
     public void Undo_is_usable_only_with_history_and_restart_replays_the_level_from_an_empty_board()
     {
         using var host = Play(ThreeByThree());

@@ -44,9 +44,11 @@ public sealed class UIManagerPipes : Component
         var lm = LevelManager.Instance!;
         var group = lm.LevelGroup;
         int next = lm.Level.no + 1;
-        if (ResourceManager.HasLevel(group.id, next))
+        // The count can promise a number the group lacks (the editor can save level 40 into a group of 30):
+        // that group ends here rather than opening an empty record.
+        if (ResourceManager.HasLevel(group.id, next) && ResourceManager.GetLevel(group.id, next) is { paths: not null } level)
         {
-            GameManagerPipes.LoadGame(new LoadGameData(group, ResourceManager.GetLevel(group.id, next)), showLoading: true, loadingScreenSpeed: 1f);
+            GameManagerPipes.LoadGame(new LoadGameData(group, level), showLoading: true, loadingScreenSpeed: 1f);
             return;
         }
         var popUp = SharedUIManager.Instance!.PopUpPanel;

@@ -11,8 +11,8 @@ public sealed class PlayRules : DrawingRules
     public readonly record struct UndoCommand(Cell[]? CreatedPath, List<Cell[]>? DestroyedPaths);
 
     readonly int gridSize;
-    readonly Stack<UndoCommand> undoStack = new();
-    readonly List<Cell[]> currentActionRemovedPaths = new();
+    readonly Stack<UndoCommand> _undoStack = new();
+    readonly List<Cell[]> _currentActionRemovedPaths = new();
 
     public PlayRules(int gridSize, IEnumerable<PathData> datas, IPathView view) : base(view)
     {
@@ -25,7 +25,7 @@ public sealed class PlayRules : DrawingRules
     }
 
     public bool IsCompleted { get; private set; }
-    public bool HasUndo => undoStack.Count > 0;
+    public bool HasUndo => _undoStack.Count > 0;
     public event Action? Completed;
 
     bool IsEnd(Cell cell) => colors.ContainsKey(cell);
@@ -33,7 +33,7 @@ public sealed class PlayRules : DrawingRules
     public void DragStart(Cell cell)
     {
         if (IsCompleted || !IsEnd(cell)) return;
-        foreach (var p in CompletedContaining(cell)) Break(p);
+        foreach (var p in CompletedContaining(cell)) RemovePath(p);
         StartPath(cell);
     }
 
@@ -43,7 +43,7 @@ public sealed class PlayRules : DrawingRules
         if (path == null) return;
         if (IsEnd(cell) && colors[cell] != colors[path.First]) return;
         // Crossing breaks a finished path even when the move itself is then refused.
-        foreach (var p in CompletedContaining(cell)) Break(p);
+        foreach (var p in CompletedContaining(cell)) RemovePath(p);
         if (!Extend(path, cell)) return;
         bool wasClosed = path.Closed;
         path.Closed = path.Count >= 2 && IsEnd(path.Last);
@@ -55,19 +55,19 @@ public sealed class PlayRules : DrawingRules
     {
         var path = CurrentPath;
         if (IsCompleted || path == null) return;
-        var broken = currentActionRemovedPaths.Count == 0 ? null : currentActionRemovedPaths.ToList();
+        var broken = _currentActionRemovedPaths.Count == 0 ? null : _currentActionRemovedPaths.ToList();
         if (path.Closed)
         {
             CompletedPaths.Add(path);
-            undoStack.Push(new UndoCommand(path.Cells.ToArray(), broken));
+            _undoStack.Push(new UndoCommand(path.Cells.ToArray(), broken));
         }
         else
         {
             view.Removed(path);
-            if (broken != null) undoStack.Push(new UndoCommand(null, broken));
+            if (broken != null) _undoStack.Push(new UndoCommand(null, broken));
         }
         CurrentPath = null;
-        currentActionRemovedPaths.Clear();
+        _currentActionRemovedPaths.Clear();
 
         int colours = colors.Values.Distinct().Count();
         if (CompletedPaths.Count == colours && CompletedPaths.Sum(p => p.Count) == gridSize * gridSize)
@@ -80,7 +80,7 @@ public sealed class PlayRules : DrawingRules
     /// <summary>Takes back the newest drag; needs a non-empty history (<see cref="HasUndo"/>).</summary>
     public void Undo()
     {
-        var command = undoStack.Pop();
+        var command = _undoStack.Pop();
         if (command.CreatedPath is { } created)
         {
             var made = CompletedPaths.First(p => p.First == created[0] || p.First == created[^1]);
@@ -90,9 +90,10 @@ public sealed class PlayRules : DrawingRules
             foreach (var cells in destroyed) AddCompleted(cells);
     }
 
-    void Break(PathLine path)
+    /// <summary>Breaks a finished path: its cells are kept for this drag's undo entry, and the break sound plays.</summary>
+    void RemovePath(PathLine path)
     {
-        currentActionRemovedPaths.Add(path.Cells.ToArray());
+        _currentActionRemovedPaths.Add(path.Cells.ToArray());
         view.Play(BoardSound.BreakPath);
         Discard(path);
     }

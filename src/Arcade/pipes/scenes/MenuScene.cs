@@ -58,13 +58,14 @@ public static class MenuScene
         obj.AddComponent<UiImage>(i => { i.size = new Vector2(84, 84); i.color = tileColor; i.sprite = Sprite.Panel(Color.white, 0.25f); });
         obj.AddComponent<Button>();
         var fill = UiKit.Image(obj, "Fill", Sprite.Panel(Color.white, 0.25f), Vector2.Zero, new Vector2(76, 76), UiKit.Sky);
-        var text = UiKit.Label(obj, "", Vector2.Zero, 36f, UiKit.Paper);
-        var lockMark = UiKit.Group(obj, "Lock", new Vector2(26, -24));
-        UiKit.Image(lockMark, "Shackle", lockShackle, new Vector2(0, 7), new Vector2(18, 18), UiKit.Paper.WithAlpha(0.7f));
-        UiKit.Image(lockMark, "Body", lockBody, new Vector2(0, -4), new Vector2(24, 18), UiKit.Paper.WithAlpha(0.7f));
-        var tick = UiKit.Group(obj, "Tick", new Vector2(26, -26));
-        UiKit.Image(tick, "Disc", Sprite.Circle(1f, Color.white), Vector2.Zero, new Vector2(30, 30), UiKit.Go);
-        UiKit.Label(tick, "\u2713", Vector2.Zero, 24f, UiKit.Ink);
+        // The number sits above the corner marks, so two-digit numbers stay clear of them.
+        var text = UiKit.Label(obj, "", new Vector2(0, 9), 34f, UiKit.Paper);
+        var lockMark = UiKit.Group(obj, "Lock", new Vector2(28, -26));
+        UiKit.Image(lockMark, "Shackle", lockShackle, new Vector2(0, 6), new Vector2(16, 16), UiKit.Paper.WithAlpha(0.75f));
+        UiKit.Image(lockMark, "Body", lockBody, new Vector2(0, -4), new Vector2(22, 16), UiKit.Paper.WithAlpha(0.75f));
+        var tick = UiKit.Group(obj, "Tick", new Vector2(28, -28));
+        UiKit.Image(tick, "Disc", Sprite.Circle(1f, Color.white), Vector2.Zero, new Vector2(26, 26), UiKit.Go);
+        UiKit.Label(tick, "\u2713", Vector2.Zero, 20f, UiKit.Ink);
         obj.AddComponent<LevelTileUI>(t => { t._fill = fill; t._text = text; t._lock = lockMark; t._tick = tick; });
     });
 }

@@ -33,10 +33,11 @@ public static class PipesLook
         UiKit.Label(loading.GameObject, "Loading...", Vector2.Zero, 40f);
 
         var popUp = UiKit.Panel(canvas, "PopUpPanel", UiKit.Dim);
-        var box = UiKit.Panel(popUp, "Box", UiKit.Paper, new Vector2(460, 330));
-        var title = UiKit.Label(box, "", new Vector2(0, 105), 40f, UiKit.Ink, width: 420);
-        var message = UiKit.Label(box, "", new Vector2(0, 25), 24f, UiKit.Ink, width: 420);
-        var button = UiKit.Button(box, "Button", "", new Vector2(0, -95), new Vector2(200, 76), UiKit.Go, fontSize: 32f);
+        // Wide and tall enough to cover the level-complete box, with a message size that fits the end-of-group text on one line.
+        var box = UiKit.Panel(popUp, "Box", UiKit.Paper, new Vector2(500, 380));
+        var title = UiKit.Label(box, "", new Vector2(0, 110), 40f, UiKit.Ink, width: 470);
+        var message = UiKit.Label(box, "", new Vector2(0, 25), 19f, UiKit.Ink, width: 470);
+        var button = UiKit.Button(box, "Button", "", new Vector2(0, -105), new Vector2(200, 76), UiKit.Go, fontSize: 32f);
         var buttonText = UiKit.Label(button.GameObject, "", Vector2.Zero, 32f, UiKit.Ink, width: 190, name: "Text");
         var panel = popUp.AddComponent<PopUpPanel>(p => { p._title = title; p._message = message; p._button = button; p._buttonText = buttonText; });
         popUp.SetActive(false);
