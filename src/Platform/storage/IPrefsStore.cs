@@ -11,15 +11,43 @@ public interface IPrefsStore : IDisposable
     void DeleteAll();
 }
 
-/// <summary>A store that forgets at exit; for tests and benchmarks.</summary>
+/// <summary>A store that forgets at exit; for tests and benchmarks. Integers stay unboxed.</summary>
 public sealed class MemoryPrefsStore : IPrefsStore
 {
-    readonly Dictionary<string, object> values = new();
+    readonly Dictionary<string, long> ints = new();
+    readonly Dictionary<string, string> strings = new();
 
-    public IReadOnlyDictionary<string, object> LoadAll() => new Dictionary<string, object>(values);
-    public void WriteInt(string key, long value) => values[key] = value;
-    public void WriteString(string key, string value) => values[key] = value;
-    public void Delete(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    public IReadOnlyDictionary<string, object> LoadAll()
+    {
+        var all = new Dictionary<string, object>();
+        foreach (var (k, v) in ints) all[k] = v;
+        foreach (var (k, v) in strings) all[k] = v;
+        return all;
+    }
+
+    public void WriteInt(string key, long value)
+    {
+        ints[key] = value;
+        strings.Remove(key);
+    }
+
+    public void WriteString(string key, string value)
+    {
+        strings[key] = value;
+        ints.Remove(key);
+    }
+
+    public void Delete(string key)
+    {
+        ints.Remove(key);
+        strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        ints.Clear();
+        strings.Clear();
+    }
+
     public void Dispose() { }
 }
