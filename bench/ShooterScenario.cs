@@ -21,7 +21,7 @@ public sealed class ShooterScenario : IBenchScenario
         GameOptions.Autoplay = true;
         GameManager.isRestart = false;
         using var host = new HeadlessHost().Load("Gameplay");
-        // The headless host's recording device grows a log of every sound for tests; that log is not the game's cost.
+        // The headless host's recording device keeps a log of sounds for tests; that log is not the game's cost.
         Audio.Device = new NullAudioDevice();
         int peakBalls = 0, peakBullets = 0;
         void Frame()

@@ -10,13 +10,10 @@ public static class CharacterScene
 
     public static void Build()
     {
-        UiKit.MainCamera(ShooterArt.Night);
-        ShooterServices.Build();
-        var canvas = UiKit.Canvas();
-        new GameObject("CharacterScreen").AddComponent<CharacterScreen>(screen =>
+        CharacterScreen? owner = null;
+        var canvas = ShooterMenuScreen.Begin("CHOOSE YOUR CANNON", 38f, () => owner!.BackBtn());
+        owner = new GameObject("CharacterScreen").AddComponent<CharacterScreen>(screen =>
         {
-            UiKit.RoundButton(canvas, "Back", "\u25C0", new Vector2(-220, 420), 64, UiKit.Paper, screen.BackBtn);
-            UiKit.Label(canvas, "CHOOSE YOUR CANNON", new Vector2(0, 330), 38f, UiKit.Accent);
             var looks = CannonLooks.All;
             for (int i = 0; i < looks.Count; i++)
             {

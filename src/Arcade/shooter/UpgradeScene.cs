@@ -8,13 +8,10 @@ public static class UpgradeScene
 {
     public static void Build()
     {
-        UiKit.MainCamera(ShooterArt.Night);
-        ShooterServices.Build();
-        var canvas = UiKit.Canvas();
-        new GameObject("UpgradeController").AddComponent<UpgradeController>(u =>
+        UpgradeController? owner = null;
+        var canvas = ShooterMenuScreen.Begin("UPGRADES", 64f, () => owner!.BackBtn());
+        owner = new GameObject("UpgradeController").AddComponent<UpgradeController>(u =>
         {
-            UiKit.RoundButton(canvas, "Back", "\u25C0", new Vector2(-220, 420), 64, UiKit.Paper, u.BackBtn);
-            UiKit.Label(canvas, "UPGRADES", new Vector2(0, 330), 64f, UiKit.Accent);
             UiKit.Image(canvas, "CoinIcon", ShooterArt.CoinIcon, new Vector2(232, 420), new Vector2(40));
             u.coinTxt = UiKit.Label(canvas, "0", new Vector2(136, 420), 34f, ShooterArt.Gold, TextAlign.Right, width: 140);
             (u.SS_LevelTxt, u.SSUpgradePriceTxt, u.SS_UpgradeBtn) = Card(canvas, "FIRE RATE", "faster volleys", 140, UiKit.Danger, u.Upgrade_SS);
