@@ -4,7 +4,7 @@ namespace PocketArcade.Arcade;
 
 /// <summary>
 /// The build list. Indices: the hub is 0; the slingshot mode owns 1 ("MainMenu"), 2 ("LevelSelection")
-/// and its level N at N + 2 up to 59; the shooter 60 and on, the trick-shot 70 and on, the pipes 80 and on.
+/// and its level N at N + 2 up to 199; the shooter 200 and on, the trick-shot 210 and on, the pipes 220 and on.
 /// </summary>
 public static class ArcadeScenes
 {

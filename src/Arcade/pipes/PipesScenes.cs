@@ -10,8 +10,8 @@ public static class PipesScenes
 
     public static void Register()
     {
-        SceneManager.Register(GameManagerPipes.MenuScene, 80, _ => MenuScene.Build());
-        SceneManager.Register(GameManagerPipes.GameScene, 81, _ => GameScene.Build());
-        SceneManager.Register(EditorSceneName, 82, _ => EditorScene.Build());
+        SceneManager.Register(GameManagerPipes.MenuScene, 220, _ => MenuScene.Build());
+        SceneManager.Register(GameManagerPipes.GameScene, 221, _ => GameScene.Build());
+        SceneManager.Register(EditorSceneName, 222, _ => EditorScene.Build());
     }
 }

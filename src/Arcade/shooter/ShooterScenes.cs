@@ -6,8 +6,8 @@ public static class ShooterScenes
 {
     public static void Register()
     {
-        SceneManager.Register("Gameplay", 60, _ => GameplayScene.Build());
-        SceneManager.Register("Upgrade", 61, _ => UpgradeScene.Build());
-        SceneManager.Register("Character", 62, _ => CharacterScene.Build());
+        SceneManager.Register("Gameplay", 200, _ => GameplayScene.Build());
+        SceneManager.Register("Upgrade", 201, _ => UpgradeScene.Build());
+        SceneManager.Register("Character", 202, _ => CharacterScene.Build());
     }
 }

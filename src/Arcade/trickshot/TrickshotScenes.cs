@@ -6,6 +6,6 @@ public static class TrickshotScenes
 {
     public static void Register()
     {
-        SceneManager.Register("Menu", 70, _ => ModePlaceholder.Build("Box Toss", Color.Hex("#3D405B")));
+        SceneManager.Register("Menu", 210, _ => ModePlaceholder.Build("Box Toss", Color.Hex("#3D405B")));
     }
 }
