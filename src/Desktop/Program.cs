@@ -39,7 +39,7 @@ public static class Program
         {
             return new SqlitePrefsStore(DataPaths.Current);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
         {
             string why = $"cannot keep progress in {DataPaths.Current}: {e.Message}";
             if (explicitFolder)

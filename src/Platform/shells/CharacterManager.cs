@@ -1,7 +1,7 @@
 namespace PocketArcade.Platform;
 
 /// <summary>The looks on offer and the chosen one, whose index is kept in the store.</summary>
-public sealed class CharacterManager : ShellService<CharacterManager>
+public sealed class CharacterManager : Singleton<CharacterManager>
 {
     const string SelectedKey = "shell.character";
 

@@ -1,7 +1,7 @@
 namespace PocketArcade.Platform;
 
 /// <summary>The player's coin total, kept in the store. The total never wraps and never goes below zero.</summary>
-public sealed class CoinManager : ShellService<CoinManager>
+public sealed class CoinManager : Singleton<CoinManager>
 {
     const string CoinsKey = "shell.coins";
 

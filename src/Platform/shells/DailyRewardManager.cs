@@ -6,7 +6,7 @@ namespace PocketArcade.Platform;
 /// A coin reward every <see cref="rewardInterval"/>: tells whether one is due, how long until the
 /// next, restarts the wait and picks the amount. The next reward time is kept in the store.
 /// </summary>
-public sealed class DailyRewardManager : ShellService<DailyRewardManager>
+public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 {
     const string NextRewardKey = "shell.nextRewardAt";
 

@@ -5,7 +5,7 @@ namespace PocketArcade.Platform;
 /// to the store when a new round starts and when the manager goes away (scene change or quit),
 /// so a scoring streak does not write the store on every point.
 /// </summary>
-public sealed class ScoreManager : ShellService<ScoreManager>
+public sealed class ScoreManager : Singleton<ScoreManager>
 {
     const string BestKey = "shell.bestScore";
 

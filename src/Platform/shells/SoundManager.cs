@@ -4,7 +4,7 @@ namespace PocketArcade.Platform;
 /// Named game sounds through one source, and a mute switch kept in the store. The timed play
 /// skips a clip that is still sounding from its last timed play, so rapid taps do not pile up.
 /// </summary>
-public sealed class SoundManager : ShellService<SoundManager>
+public sealed class SoundManager : Singleton<SoundManager>
 {
     const string MutedKey = "shell.muted";
 

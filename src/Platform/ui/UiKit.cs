@@ -29,28 +29,37 @@ public static class UiKit
         return obj;
     }
 
-    /// <summary>A rounded panel; <paramref name="size"/> null fills the whole screen with a flat backdrop.</summary>
-    public static GameObject Panel(GameObject parent, string name, Color color, Vector2? size = null, Vector2 position = default)
+    /// <summary>A child object on the UI layer at <paramref name="position"/> from the parent's centre.</summary>
+    public static GameObject Child(GameObject parent, string name, Vector2 position = default)
     {
         var obj = parent.CreateChild(name);
         obj.Layer = LayerMask.UI;
         obj.Transform.LocalPosition = position.ToVector3();
+        return obj;
+    }
+
+    /// <summary>A rounded panel; <paramref name="size"/> null fills the whole screen with a flat backdrop.</summary>
+    public static GameObject Panel(GameObject parent, string name, Color color, Vector2? size = null, Vector2 position = default)
+        => Panel<UiPanel>(parent, name, color, size, position).GameObject;
+
+    /// <summary>A panel whose show/hide component is <typeparamref name="T"/>, a game's own kind of panel.</summary>
+    public static T Panel<T>(GameObject parent, string name, Color color, Vector2? size = null, Vector2 position = default,
+                             Action<T>? init = null) where T : UiPanel, new()
+    {
+        var obj = Child(parent, name, position);
         obj.AddComponent<UiImage>(i =>
         {
             i.size = size ?? new Vector2(Screen.width, Screen.height);
             i.color = color;
             i.sprite = size == null ? Sprite.Box(1, 1, Color.white) : panelSprite;
         });
-        obj.AddComponent<UiPanel>();
-        return obj;
+        return obj.AddComponent(init);
     }
 
     /// <summary>An empty group object to show and hide children together.</summary>
     public static GameObject Group(GameObject parent, string name, Vector2 position = default)
     {
-        var obj = parent.CreateChild(name);
-        obj.Layer = LayerMask.UI;
-        obj.Transform.LocalPosition = position.ToVector3();
+        var obj = Child(parent, name, position);
         obj.AddComponent<UiPanel>();
         return obj;
     }
@@ -58,9 +67,7 @@ public static class UiKit
     public static UiText Label(GameObject parent, string text, Vector2 position, float fontSize = 32f, Color? color = null,
                                TextAlign align = TextAlign.Center, float width = 480f, string name = "Label")
     {
-        var obj = parent.CreateChild(name);
-        obj.Layer = LayerMask.UI;
-        obj.Transform.LocalPosition = position.ToVector3();
+        var obj = Child(parent, name, position);
         return obj.AddComponent<UiText>(t =>
         {
             t.text = text;
@@ -75,9 +82,7 @@ public static class UiKit
     public static Button Button(GameObject parent, string name, string label, Vector2 position, Vector2 size, Color color,
                                 Action? onClick = null, float fontSize = 30f, Color? labelColor = null)
     {
-        var obj = parent.CreateChild(name);
-        obj.Layer = LayerMask.UI;
-        obj.Transform.LocalPosition = position.ToVector3();
+        var obj = Child(parent, name, position);
         obj.AddComponent<UiImage>(i => { i.size = size; i.color = color; i.sprite = buttonSprite; });
         var button = obj.AddComponent<Button>();
         if (onClick != null) button.AddListener(onClick);
@@ -89,9 +94,7 @@ public static class UiKit
     public static Button RoundButton(GameObject parent, string name, string glyph, Vector2 position, float diameter, Color color,
                                      Action? onClick = null, Color? glyphColor = null)
     {
-        var obj = parent.CreateChild(name);
-        obj.Layer = LayerMask.UI;
-        obj.Transform.LocalPosition = position.ToVector3();
+        var obj = Child(parent, name, position);
         obj.AddComponent<UiImage>(i => { i.size = new Vector2(diameter); i.color = color; i.sprite = discSprite; });
         var button = obj.AddComponent<Button>();
         if (onClick != null) button.AddListener(onClick);
@@ -102,9 +105,7 @@ public static class UiKit
     /// <summary>A non-interactive image, such as an icon or a marker.</summary>
     public static UiImage Image(GameObject parent, string name, Sprite sprite, Vector2 position, Vector2 size, Color? color = null)
     {
-        var obj = parent.CreateChild(name);
-        obj.Layer = LayerMask.UI;
-        obj.Transform.LocalPosition = position.ToVector3();
+        var obj = Child(parent, name, position);
         return obj.AddComponent<UiImage>(i =>
         {
             i.sprite = sprite;
