@@ -2,10 +2,16 @@ using Raylib_cs;
 
 namespace PocketArcade.Desktop;
 
-/// <summary>The text font: a system TrueType font when one is installed, else the window library's own.</summary>
+/// <summary>
+/// The text font: a system TrueType font when one is installed, else the window library's own. Its
+/// glyphs are rasterised on a worker thread (<see cref="Prepare"/>) while the window opens; only the
+/// upload of the atlas needs the window.
+/// </summary>
 public sealed class Fonts : IDisposable
 {
     const int BaseSize = 96;
+    // The window library's padding around each glyph of a TrueType atlas.
+    const int GlyphPadding = 4;
     static readonly string[] candidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -18,22 +24,69 @@ public sealed class Fonts : IDisposable
                         0x2039, 0x203A, 0x00D7, 0x2022, 0x25CF, 0x2630, 0x2764, 0x26A1, 0x2699, 0x00B7 })
         .ToArray();
 
+    /// <summary>Glyphs and their atlas, made without the window.</summary>
+    public sealed unsafe class Prepared
+    {
+        internal string Path = "";
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+    }
+
     readonly bool owned;
     public Font Font { get; }
 
-    public Fonts()
+    /// <summary>Starts rasterising the font's glyphs on a worker thread.</summary>
+    public static Task<Prepared?> Prepare() => Task.Run(PrepareNow);
+
+    static unsafe Prepared? PrepareNow()
     {
         var path = candidates.FirstOrDefault(File.Exists);
-        if (path == null)
+        if (path == null) return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        var prepared = new Prepared { Path = path };
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+            prepared.Glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, codepoints.Length, FontType.Default);
+        if (prepared.Glyphs == null) return null;
+        Rectangle* recs;
+        prepared.Atlas = Raylib.GenImageFontAtlas(prepared.Glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        prepared.Recs = recs;
+        return prepared;
+    }
+
+    /// <summary>Uploads the prepared atlas (on the window's thread), or falls back to the library's font.</summary>
+    public unsafe Fonts(Prepared? prepared, WindowCalls calls)
+    {
+        if (prepared == null)
         {
             Font = Raylib.GetFontDefault();
+            calls.Font("", 0, Array.Empty<int>());
             return;
         }
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+            Recs = prepared.Recs,
+            Glyphs = prepared.Glyphs,
+        };
+        Raylib.UnloadImage(prepared.Atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Font = font;
         owned = true;
+        calls.Font(prepared.Path, BaseSize, codepoints);
     }
 
     public void Dispose()

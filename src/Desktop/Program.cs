@@ -19,13 +19,13 @@ public static class Program
 
         GameOptions.Autoplay = options.Autoplay;
         DataPaths.Current = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataPaths.DefaultDataDirectory();
-        var store = OpenStore(options.DataDir != null, out var storeError);
-        if (store == null) return Fail(storeError!);
+        // The store opens while the window does.
+        var opening = Task.Run(() => (store: OpenStore(options.DataDir != null, out var storeError), error: storeError));
         Application.UrlOpener = new DesktopUrlOpener();
         string scene = options.Scene ?? ArcadeScenes.HubScene;
-        return options.Headless
-            ? HeadlessLoop.Run(store, scene, options)
-            : WindowLoop.Run(store, scene, options);
+        if (!options.Headless) return WindowLoop.Run(opening, scene, options);
+        var (store, storeError) = opening.Result;
+        return store == null ? Fail(storeError!) : HeadlessLoop.Run(store, scene, options);
     }
 
     /// <summary>
@@ -52,7 +52,7 @@ public static class Program
         }
     }
 
-    static int Fail(string message)
+    internal static int Fail(string message)
     {
         Console.Error.WriteLine($"pocket-arcade: {message}");
         return BadUsage;

@@ -8,14 +8,22 @@ namespace PocketArcade.Desktop;
 /// <summary>Draws the engine's draw list into the letterboxed window: sprites as cached textures, then text and lines.</summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    readonly TextureCache textures = new();
-    readonly Fonts fonts = new();
+    readonly WindowCalls calls;
+    readonly TextureCache textures;
+    readonly Fonts fonts;
+
+    public RaylibRenderer(WindowCalls calls, Fonts fonts)
+    {
+        this.calls = calls;
+        this.fonts = fonts;
+        textures = new TextureCache(calls);
+    }
 
     public void Draw(DrawList list, Viewport vp)
     {
-        Raylib.ClearBackground(RColor.Black);
-        Raylib.BeginScissorMode((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
-        Raylib.DrawRectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), ToRaylib(list.Background));
+        calls.Clear(RColor.Black);
+        calls.Scissor((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
+        calls.Rectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), ToRaylib(list.Background));
         var cam = list.Camera;
         foreach (ref readonly var item in list.Items)
         {
@@ -30,7 +38,8 @@ public sealed class RaylibRenderer : IDisposable
                 case DrawKind.RadialFill: DrawRadial(item, at, unit); break;
             }
         }
-        Raylib.EndScissorMode();
+        calls.EndScissor();
+        calls.EndFrame();
     }
 
     void DrawSprite(in DrawItem item, Vector2 at, float unit)
@@ -52,21 +61,21 @@ public sealed class RaylibRenderer : IDisposable
         {
             int b = ShapeRasterizer.SliceBorder(item.Sprite, tex.Width, tex.Height);
             var patch = new NPatchInfo { Source = new Rectangle(0, 0, tex.Width, tex.Height), Left = b, Top = b, Right = b, Bottom = b, Layout = NPatchLayout.NinePatch };
-            Raylib.DrawTextureNPatch(tex, patch, dest, origin, rotation, tint);
+            calls.NPatch(tex, patch, dest, origin, rotation, tint);
         }
-        else Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
+        else calls.TexturePro(tex, src, dest, origin, rotation, tint);
     }
 
     /// <summary>A bar that shows a fraction of the image from its left (or bottom) edge.</summary>
-    static void DrawFilled(in DrawItem item, Texture2D tex, Vector2 at, float w, float h, RColor tint)
+    void DrawFilled(in DrawItem item, Texture2D tex, Vector2 at, float w, float h, RColor tint)
     {
         float f = MathX.Clamp01(item.Fill);
         if (f <= 0f) return;
         var left = at - new Vector2(w / 2f, h / 2f);
         if (item.FillMethod == FillMethod.Horizontal)
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * f, tex.Height), new Rectangle(left.X, left.Y, w * f, h), Vector2.Zero, 0, tint);
+            calls.TexturePro(tex, new Rectangle(0, 0, tex.Width * f, tex.Height), new Rectangle(left.X, left.Y, w * f, h), Vector2.Zero, 0, tint);
         else
-            Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height * (1 - f), tex.Width, tex.Height * f),
+            calls.TexturePro(tex, new Rectangle(0, tex.Height * (1 - f), tex.Width, tex.Height * f),
                                   new Rectangle(left.X, left.Y + h * (1 - f), w, h * f), Vector2.Zero, 0, tint);
     }
 
@@ -78,32 +87,32 @@ public sealed class RaylibRenderer : IDisposable
         float spacing = size * 0.02f;
         var measure = Raylib.MeasureTextEx(font, item.Text!, size, spacing);
         float dx = item.Align switch { TextAlign.Left => 0f, TextAlign.Right => measure.X, _ => measure.X / 2f };
-        Raylib.DrawTextPro(font, item.Text!, at, new Vector2(dx, measure.Y / 2f), -item.Rotation * MathX.Rad2Deg, size, spacing, ToRaylib(item.Color));
+        calls.Text(font, item.Text!, at, new Vector2(dx, measure.Y / 2f), -item.Rotation * MathX.Rad2Deg, size, spacing, ToRaylib(item.Color));
     }
 
-    static void DrawLine(in DrawItem item, Viewport vp, Platform.Camera? cam, float unit)
+    void DrawLine(in DrawItem item, Viewport vp, Platform.Camera? cam, float unit)
     {
         var color = ToRaylib(item.Color);
         float thick = MathF.Max(1f, item.Width * unit);
         bool screen = item.Screen;
         Vector2 Map(Vector2 p) => vp.ToWindow(screen ? p : cam!.WorldToScreen(p));
         var prev = Map(item.Points![0]);
-        Raylib.DrawCircleV(prev, thick / 2f, color);
+        calls.Circle(prev, thick / 2f, color);
         for (int i = 1; i < item.PointCount; i++)
         {
             var next = Map(item.Points[i]);
-            Raylib.DrawLineEx(prev, next, thick, color);
-            Raylib.DrawCircleV(next, thick / 2f, color);
+            calls.Line(prev, next, thick, color);
+            calls.Circle(next, thick / 2f, color);
             prev = next;
         }
     }
 
     /// <summary>A pie that drains clockwise from the top as the fill falls.</summary>
-    static void DrawRadial(in DrawItem item, Vector2 at, float unit)
+    void DrawRadial(in DrawItem item, Vector2 at, float unit)
     {
         float r = MathF.Min(item.Size.X, item.Size.Y) * unit / 2f;
         float f = MathX.Clamp01(item.Fill);
-        if (f > 0f) Raylib.DrawCircleSector(at, r, -90f, -90f + 360f * f, Math.Max(8, (int)(48 * f)), ToRaylib(item.Color));
+        if (f > 0f) calls.Sector(at, r, -90f, -90f + 360f * f, Math.Max(8, (int)(48 * f)), ToRaylib(item.Color));
     }
 
     static RColor ToRaylib(Platform.Color c)
@@ -112,6 +121,5 @@ public sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
-        fonts.Dispose();
     }
 }

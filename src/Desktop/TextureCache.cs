@@ -3,23 +3,24 @@ using Raylib_cs;
 
 namespace PocketArcade.Desktop;
 
-/// <summary>One texture per sprite (and per space), rasterised on first use and kept until the window closes.</summary>
+/// <summary>
+/// One texture per sprite (and per space), rasterised on first use and kept until the window closes.
+/// Textures carry mipmaps, as the camera draws many far smaller than their size (a 384-pixel ball at
+/// 72); nine-slice panels, whose edges are drawn at their own size, do without.
+/// </summary>
 public sealed class TextureCache : IDisposable
 {
     readonly Dictionary<(Sprite, bool), Texture2D> textures = new();
+    readonly WindowCalls calls;
 
-    public unsafe Texture2D Get(Sprite sprite, bool screenSpace)
+    public TextureCache(WindowCalls calls) => this.calls = calls;
+
+    public Texture2D Get(Sprite sprite, bool screenSpace)
     {
         var key = (sprite, screenSpace || sprite.NineSlice);
         if (textures.TryGetValue(key, out var tex)) return tex;
         var (w, h) = ShapeRasterizer.TextureSize(sprite, key.Item2);
-        var pixels = ShapeRasterizer.Rasterize(sprite, w, h);
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        tex = calls.LoadTexture(ShapeRasterizer.Rasterize(sprite, w, h), w, h, mipmaps: !sprite.NineSlice);
         textures[key] = tex;
         return tex;
     }

@@ -7,13 +7,32 @@ namespace PocketArcade.Desktop;
 /// <summary>The desktop window: a resizable portrait window, the engine's frame loop, drawing, sound and screenshots.</summary>
 public static class WindowLoop
 {
-    public static int Run(IPrefsStore store, string scene, CommandLine options)
+    /// <summary>
+    /// Opens the window while the store opens and the font's glyphs are made on other threads, then
+    /// runs the frames. A store that cannot be opened closes the window again with its message.
+    /// </summary>
+    public static int Run(Task<(IPrefsStore? store, string? error)> opening, string scene, CommandLine options)
     {
+        var glyphs = Fonts.Prepare();
+        // Every sprite is smoothed in its texture; multisampling would only slow the software renderer.
+        var flags = ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
+        var calls = new WindowCalls(options.RecordDraws);
+        calls.Window(Screen.DefaultWidth, Screen.DefaultHeight, flags);
+        var fonts = new Fonts(glyphs.Result, calls);
+
+        var (store, error) = opening.Result;
+        if (store == null)
+        {
+            fonts.Dispose();
+            calls.Dispose();
+            Raylib.CloseWindow();
+            return Program.Fail(error!);
+        }
 
         Raylib.InitAudioDevice();
         IAudioDevice audio;
@@ -27,19 +46,22 @@ public static class WindowLoop
 
         var input = new RaylibInput();
         var engine = new Engine(input, audio, store, options.Seed);
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer(calls, fonts);
+        var timing = new FrameTiming(options.TimingFrom);
         int exit = 0;
         try
         {
             engine.Boot(scene);
             var clock = Stopwatch.StartNew();
             double last = 0;
-            int fps = 0;
-            for (int frame = 0; options.Frames == null || frame < options.Frames; frame++)
+            int fps = -1;
+            int frame = 0;
+            for (; options.Frames == null || frame < options.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
-                int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
                 if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
+                timing.FrameStarts(frame);
                 var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Viewport = vp;
                 double now = clock.Elapsed.TotalSeconds;
@@ -51,13 +73,17 @@ public static class WindowLoop
                 Raylib.BeginDrawing();
                 renderer.Draw(engine.DrawList, vp);
                 Raylib.EndDrawing();
+                timing.FrameShown(frame);
             }
+            timing.Report(frame);
             if (options.Screenshot != null) exit = SaveScreenshot(options.Screenshot);
             engine.Shutdown();
         }
         finally
         {
             renderer.Dispose();
+            fonts.Dispose();
+            calls.Dispose();
             sound?.Dispose();
             if (sound != null) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
