@@ -245,7 +245,6 @@ public class TriggerTests
         var plane = AetherMath.PlaneOf(t);
         var m = t.LocalToWorld;
         Assert.Equal(new[] { m.M11, m.M12, m.M21, m.M22, m.M41, m.M42 }, new[] { plane.M11, plane.M12, plane.M21, plane.M22, plane.M31, plane.M32 });
-        AetherMath.PoseOf(t, out _, out float angle);
-        Assert.Equal(MathF.Atan2(m.M12, m.M11), angle);
+        Assert.Equal(MathF.Atan2(m.M12, m.M11), AetherMath.AngleOf(plane));
     }
 }

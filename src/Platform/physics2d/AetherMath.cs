@@ -17,9 +17,13 @@ internal static class AetherMath
     {
         var m = PlaneOf(t);
         position = new AVector2(m.M31, m.M32);
-        // Unturned is the common case, and the same (signed) zero the arc tangent would give.
-        angle = m.M12 == 0f && m.M11 > 0f ? m.M12 : MathF.Atan2(m.M12, m.M11);
+        angle = AngleOf(m);
     }
+
+    /// <summary>The turn of a plane frame's x axis, in radians.</summary>
+    public static float AngleOf(in Matrix3x2 m)
+        // Unturned is the common case, and the same (signed) zero the arc tangent would give.
+        => m.M12 == 0f && m.M11 > 0f ? m.M12 : MathF.Atan2(m.M12, m.M11);
 
     /// <summary>
     /// The plane part of the transform's world matrix. A root's is worked out from its own fields,
