@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace PocketArcade.Bench;
+
+/// <summary>
+/// Runs the game's window and the bare window-library program as programs of their own, built along
+/// with the benchmark in the same configuration, each from a fresh data folder.
+/// </summary>
+public static class WindowRuns
+{
+    static readonly string repo = FindRepo();
+    static readonly string configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
+
+    public static string Game => Path.Combine(repo, "src", "Desktop", "bin", configuration, "net10.0", "PocketArcade.dll");
+    public static string Bare => Path.Combine(repo, "bench", "bare", "bin", configuration, "net10.0", "PocketArcade.BareRaylib.dll");
+
+    /// <summary>A new empty folder for one run's store, so every run starts from the same state.</summary>
+    public static string FreshFolder(string name)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"pocket-arcade-bench-{Environment.ProcessId}", name);
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="dll"/> and waits for a standard-output line starting with <paramref name="prefix"/>;
+    /// returns the seconds from the start to that line and the rest of the line, then waits for the exit.
+    /// </summary>
+    public static (double seconds, string rest) RunUntil(string dll, string prefix, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(start)!;
+        p.ErrorDataReceived += (_, _) => { }; // drained, not shown (no sound card, say)
+        p.BeginErrorReadLine();
+        string? line;
+        double seconds = double.NaN;
+        string? rest = null;
+        var seen = new List<string>();
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            if (rest == null && line.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                seconds = clock.Elapsed.TotalSeconds;
+                rest = line[prefix.Length..];
+            }
+            else seen.Add(line);
+        }
+        p.WaitForExit();
+        if (rest == null || p.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode} without '{prefix}': {string.Join(" | ", seen.TakeLast(5))}");
+        return (seconds, rest);
+    }
+
+    public static double Number(string s) => double.Parse(s.Trim(), CultureInfo.InvariantCulture);
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var v = values.OrderBy(x => x).ToArray();
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
+
+    static string FindRepo()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "PocketArcade.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the benchmark is not inside the repository");
+    }
+}
