@@ -29,6 +29,6 @@ public sealed class CharacterScreen : Component
     public void BackBtn()
     {
         if (SoundManager.Instance is { } sound) sound.PlaySoundTimed(sound.button);
-        SceneManager.LoadScene("Gameplay");
+        SceneManager.LoadScene(ShooterScenes.Gameplay);
     }
 }

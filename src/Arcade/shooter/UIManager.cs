@@ -9,7 +9,7 @@ namespace PocketArcade.Arcade.Shooter;
 /// the in-game HUD, and the continue panel with its draining countdown; plus the handlers of
 /// the scene's buttons.
 /// </summary>
-public sealed class UIManager : ShooterSingleton<UIManager>
+public sealed class UIManager : Singleton<UIManager>
 {
 
     public UiPanel gameplayUI = null!;
@@ -240,9 +240,9 @@ public sealed class UIManager : ShooterSingleton<UIManager>
 
     public void SkipBtn() => GameManager.Instance!.GameOver();
 
-    public void UpgradeBtn() => GameManager.Instance!.LoadScene("Upgrade", 0.5f);
+    public void UpgradeBtn() => GameManager.Instance!.LoadScene(ShooterScenes.Upgrade, 0.5f);
 
-    public void CharacterBtn() => GameManager.Instance!.LoadScene("Character", 0.5f);
+    public void CharacterBtn() => GameManager.Instance!.LoadScene(ShooterScenes.Character, 0.5f);
 
     public void ShareBtn() { }
     public void RateAppBtn() { }

@@ -63,7 +63,7 @@ public sealed class UpgradeController : Component
     public void BackBtn()
     {
         if (SoundManager.Instance is { } sound) sound.PlaySoundTimed(sound.button);
-        SceneManager.LoadScene("Gameplay");
+        SceneManager.LoadScene(ShooterScenes.Gameplay);
     }
 
     static void PlayUnlock()
