@@ -95,9 +95,21 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape)) OnEscape();
         UpdateMuteButtons();
         RefreshTexts();
         UpdateDailyReward();
+    }
+
+    /// <summary>
+    /// Escape is the back key of the screens that have a back control: it closes the settings
+    /// panel when that is out, and otherwise leaves the start menu or the game-over screen for the
+    /// hub. The HUD and the continue offer have no back control, so it does nothing there.
+    /// </summary>
+    void OnEscape()
+    {
+        if (settingUIAnim.IsInState(settingUI_Show)) BackBtn();
+        else if (gameOverUI.IsShown) OnBackToMain();
     }
 
     void RefreshTexts()
