@@ -13,7 +13,9 @@ public sealed class UpgradeController : Component
     public Button SS_UpgradeBtn = null!, BP_UpgradeBtn = null!;
 
     NumberText coins = null!, ssLevel = null!, bpLevel = null!;
-    int ssPriceShown = -1, bpPriceShown = -1;
+    // The price each button shows now; prices are positive, so these two stand apart from them.
+    const int NothingShown = -1, MaxShown = -2;
+    int ssPriceShown = NothingShown, bpPriceShown = NothingShown;
 
     protected override void Awake()
     {
@@ -51,7 +53,7 @@ public sealed class UpgradeController : Component
     /// </summary>
     static void ShowOffer(Button buy, UiText priceTxt, ref int shown, int price, bool maxed, int coins)
     {
-        int now = maxed ? -2 : price;
+        int now = maxed ? MaxShown : price;
         if (now != shown)
         {
             shown = now;
