@@ -119,6 +119,32 @@ public class BoostAndPoolTests
                    pool => Assert.DoesNotContain(pool, c => c.GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void A_round_under_the_bot_takes_everything_from_the_pools_built_before_play()
+    {
+        using var host = Launch();
+        GameOptions.Autoplay = true;
+        try
+        {
+            SceneManager.LoadScene(ShooterScenes.Gameplay);
+            host.Step(2);
+            var game = GameManager.Instance!;
+            int[] Sizes() => new[] { game.listBallControl.Count, game.listBulletControl.Count, game.listBulletExplode.Count,
+                                     game.listBallExplodeParticle.Count, game.listCoin.Count, game.listHiddenGunsItem.Count };
+            var built = Sizes();
+            Assert.All(built, n => Assert.True(n > 0));
+            // Coins for every continue, so the one round goes on.
+            CoinManager.Instance!.AddCoins(1000);
+            host.StepSeconds(20f);
+            Assert.Same(game, GameManager.Instance);
+            Assert.Equal(built, Sizes());
+        }
+        finally
+        {
+            GameOptions.Autoplay = false;
+        }
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0f, -1f)]
