@@ -91,11 +91,12 @@ public static class PrefsStoreFile
             catch (SqliteException e) { throw new PrefsStoreFault(e.SqliteErrorCode, e.Message); }
             var db = connection.Handle!;
             raw.sqlite3_busy_timeout(db, OpenWaitMs);
+            // Read-only checks first: a file that is not ours is moved aside exactly as it was found.
+            CheckShape(db);
+            if (StoreSql.Scalar(db, "pragma quick_check") != "ok") throw new PrefsStoreFault(raw.SQLITE_CORRUPT, "the file is damaged");
             StoreSql.Exec(db, "pragma journal_mode = wal");
             StoreSql.Exec(db, "pragma synchronous = full");
             StoreSql.Exec(db, "create table if not exists kv(k text primary key, i integer, s text) without rowid");
-            CheckShape(db);
-            if (StoreSql.Scalar(db, "pragma quick_check") != "ok") throw new PrefsStoreFault(raw.SQLITE_CORRUPT, "the file is damaged");
             return new SqlitePrefsStore(connection, path, errors, clock);
         }
         catch
@@ -105,14 +106,18 @@ public static class PrefsStoreFile
         }
     }
 
-    /// <summary>A table kv made by something else (other columns, no key, rows without a key) is refused like a damaged file.</summary>
+    /// <summary>
+    /// A kv made by something else (other columns, no key, a view, rows without a key) is refused like
+    /// a damaged file. No kv at all is a new store.
+    /// </summary>
     static void CheckShape(sqlite3 db)
     {
         const string ours = "k:1,i:0,s:0";
+        string? kind = StoreSql.Scalar(db, "select type from sqlite_schema where name = 'kv'");
+        if (kind == null) return;
         string? columns = StoreSql.Scalar(db,
             "select group_concat(name || ':' || pk, ',') from (select name, pk from pragma_table_info('kv') order by cid)");
-        bool isTable = StoreSql.Scalar(db, "select count(*) from sqlite_schema where type = 'table' and name = 'kv'") == "1";
-        if (!isTable || columns != ours)
+        if (kind != "table" || columns != ours)
             throw new PrefsStoreFault(0, $"it holds a table kv of another shape ({columns ?? "no columns"})");
         if (StoreSql.Scalar(db, "select count(*) from kv where k is null") != "0")
             throw new PrefsStoreFault(0, "it holds rows without a key");
