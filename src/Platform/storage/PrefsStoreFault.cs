@@ -22,7 +22,7 @@ internal sealed class PrefsStoreFault : Exception
         raw.SQLITE_NOMEM => "the computer is out of memory",
         raw.SQLITE_IOERR => $"the disk could not read or write {path} ({Message})",
         raw.SQLITE_READONLY or raw.SQLITE_PERM or raw.SQLITE_CANTOPEN or raw.SQLITE_AUTH
-            => StoreFolder.WhyNotWritable(path) ?? $"{path} could not be opened ({Message})",
+            => FilePlace.WhyNotWritable(path) ?? $"{path} could not be opened ({Message})",
         _ => $"{path} could not be used ({Message})",
     };
 }

@@ -36,11 +36,11 @@ public static class PrefsStoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string fault = $"the folder {directory} could not be made ({StoreFolder.Why(e)})";
+            string fault = $"the folder {directory} could not be made ({FilePlace.Why(e)})";
             return new(new MemoryPrefsStore(), NotSaved(fault), FolderFault: fault);
         }
-        if (Directory.Exists(path)) return new(new MemoryPrefsStore(), NotSaved($"{path} is a folder, not a file"));
-        if (File.Exists(path) && !StoreFolder.IsPlainFile(path)) return new(new MemoryPrefsStore(), NotSaved($"{path} is not a plain file"));
+        if (Directory.Exists(path) || File.Exists(path) && !FilePlace.IsPlainFile(path))
+            return new(new MemoryPrefsStore(), NotSaved(FilePlace.WhyNotWritable(path)!));
 
         try
         {
@@ -64,11 +64,11 @@ public static class PrefsStoreFile
         string moved;
         try
         {
-            moved = StoreFolder.MoveAside(path);
+            moved = MoveAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string why = StoreFolder.WhyNotWritable(path) ?? StoreFolder.Why(e);
+            string why = FilePlace.WhyNotWritable(path) ?? FilePlace.Why(e);
             return new(new MemoryPrefsStore(), $"{unreadable} and could not be moved aside: {why}; progress will not be saved this session");
         }
         string said = $"{unreadable}; it was moved to {moved} and a fresh store was started";
@@ -121,6 +121,18 @@ public static class PrefsStoreFile
             throw new PrefsStoreFault(0, $"it holds a table kv of another shape ({columns ?? "no columns"})");
         if (StoreSql.Scalar(db, "select count(*) from kv where k is null") != "0")
             throw new PrefsStoreFault(0, "it holds rows without a key");
+    }
+
+    /// <summary>Renames the file (and its journal files) to a free "broken" name beside it; never deletes.</summary>
+    static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        string target = $"{path}.broken-{stamp}";
+        for (int n = 1; File.Exists(target); n++) target = $"{path}.broken-{stamp}-{n}";
+        File.Move(path, target);
+        foreach (var side in new[] { "-wal", "-shm" })
+            if (File.Exists(path + side)) File.Move(path + side, target + side);
+        return target;
     }
 
     /// <summary>What the kept file holds, for a session that cannot save; empty when even reading fails.</summary>
