@@ -18,9 +18,9 @@ public sealed class SqlitePrefsStore : IPrefsStore
 {
     public const string FileName = "prefs.db";
     /// <summary>How long a write waits for another copy's commit (which takes well under a millisecond).</summary>
-    public const int WriteWaitMs = 40;
+    public const int WriteWaitMs = 30;
     /// <summary>A retry after a failure waits less, so a file held for good costs a frame almost nothing.</summary>
-    public const int RetryWaitMs = 5;
+    public const int RetryWaitMs = 2;
     /// <summary>Closing the game waits longer to save what is still unsaved.</summary>
     public const int CloseWaitMs = 1000;
     public static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
