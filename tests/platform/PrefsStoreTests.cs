@@ -181,7 +181,7 @@ public sealed class PrefsStoreTests : IDisposable
         File.WriteAllText(file, "");
         var opening = PrefsStoreFile.Open(Path.Combine(file, "sub"));
         Assert.False(opening.Saving);
-        Assert.Contains("could not be made", opening.FolderFault);
+        Assert.Equal($"the folder {Path.Combine(file, "sub")} could not be made ({file} is a file, not a folder)", opening.FolderFault);
     }
 
     [Fact]
@@ -209,6 +209,27 @@ public sealed class PrefsStoreTests : IDisposable
         }
         using var reopened = OpenStore();
         Assert.Equal(170L, reopened.LoadAll()["coins"]);
+    }
+
+    [Fact]
+    public void A_best_score_another_copy_saved_meanwhile_is_not_lowered()
+    {
+        try
+        {
+            using var here = OpenStore();
+            using var there = OpenStore();
+            using var host = TestScene.Run(_ => new GameObject("Services").AddComponent<ScoreManager>(), here);
+            var score = ScoreManager.Instance!;
+            score.AddScore(100);
+            there.WriteInt("shell.bestScore", 500);
+            score.Save();
+            Assert.Equal(500, score.HighScore);
+            Assert.True(there.TryGetInt("shell.bestScore", out var best) && best == 500);
+        }
+        finally
+        {
+            Prefs.Use(new MemoryPrefsStore());
+        }
     }
 
     [Fact]

@@ -56,5 +56,13 @@ public static class FilePlace
         }
     }
 
+    /// <summary>Why a folder could not be made: a file where a folder should be, or the exception's own words.</summary>
+    public static string WhyNoFolder(string dir, Exception e)
+    {
+        for (var at = Path.GetFullPath(dir); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+            if (File.Exists(at)) return $"{at} is a file, not a folder";
+        return Why(e);
+    }
+
     public static string Why(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message.TrimEnd('.');
 }

@@ -36,7 +36,7 @@ public static class PrefsStoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string fault = $"the folder {directory} could not be made ({FilePlace.Why(e)})";
+            string fault = $"the folder {directory} could not be made ({FilePlace.WhyNoFolder(directory, e)})";
             return new(new MemoryPrefsStore(), NotSaved(fault), FolderFault: fault);
         }
         if (Directory.Exists(path) || File.Exists(path) && !FilePlace.IsPlainFile(path))
