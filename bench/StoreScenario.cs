@@ -32,7 +32,9 @@ public sealed class StoreScenario : IBenchScenario
                 report($"{name}_extra_us_per_frame", fileUs - memoryUs);
             }
             ReadCost(dir, report);
-            report("held_max_frame_ms", HeldMaxFrameMs(dir));
+            var (worst, slow) = HeldFrames(dir);
+            report("held_max_frame_ms", worst);
+            report("held_frames_over_5ms", slow);
         }
         finally
         {
@@ -70,7 +72,7 @@ public sealed class StoreScenario : IBenchScenario
     }
 
     /// <summary>The shooter's autoplay plus one write a frame, for 10 simulated seconds, while another connection holds the file.</summary>
-    static double HeldMaxFrameMs(string dir)
+    static (double worstMs, int over5ms) HeldFrames(string dir)
     {
         GameOptions.Autoplay = true;
         GameManager.isRestart = false;
@@ -86,15 +88,18 @@ public sealed class StoreScenario : IBenchScenario
             cmd.ExecuteNonQuery();
         }
         double worst = 0;
+        int slow = 0;
         var frame = new Stopwatch();
         for (int i = 0; i < 600; i++)
         {
             frame.Restart();
             Prefs.SetInt("bench_counter", i);
             host.Step();
-            worst = Math.Max(worst, frame.Elapsed.TotalMilliseconds);
+            double ms = frame.Elapsed.TotalMilliseconds;
+            worst = Math.Max(worst, ms);
+            if (ms > 5) slow++;
         }
         if (!quiet.ToString().Contains("could not be saved")) throw new InvalidOperationException("the held file did not refuse the writes");
-        return worst;
+        return (worst, slow);
     }
 }
