@@ -12,7 +12,7 @@ namespace PocketArcade.Platform;
 /// increments made by both add up.
 /// A write the disk refuses (busy past a short wait, full, read-only) never stalls or ends the game:
 /// the value stays in memory, the store stops touching the disk and retries about once a second,
-/// and the player is told, at most every few seconds while it lasts, and again when saving resumes.
+/// and the player is told, at most every ten seconds while it lasts, and again when saving resumes.
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore
 {
@@ -40,13 +40,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     PrefsStoreFault? failure;
     long retryAt;
     long? lastReport;
-    int failedWrites;
     bool told; // a failure was reported since saving last worked
     bool closing;
 
     public string Path { get; }
-    /// <summary>True while writes are being kept in memory because the file refuses them.</summary>
-    public bool Failing => failure != null;
 
     internal SqlitePrefsStore(SqliteConnection connection, string path, TextWriter? errors, TimeProvider? clock)
     {
@@ -94,24 +91,19 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public void WriteInt(string key, long value)
     {
         values.SetInt(key, value);
-        raw.sqlite3_bind_text(upsertInt, 1, key);
-        raw.sqlite3_bind_int64(upsertInt, 2, value);
-        Save(key, upsertInt);
+        Save(key);
     }
 
     public void WriteString(string key, string value)
     {
         values.SetString(key, value);
-        raw.sqlite3_bind_text(upsertText, 1, key);
-        raw.sqlite3_bind_text(upsertText, 2, value);
-        Save(key, upsertText);
+        Save(key);
     }
 
     public void Delete(string key)
     {
         values.Remove(key);
-        raw.sqlite3_bind_text(delete, 1, key);
-        Save(key, delete);
+        Save(key);
     }
 
     public void DeleteAll()
@@ -123,7 +115,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
         else Unsaved();
     }
 
-    void Save(string key, sqlite3_stmt write)
+    /// <summary>Writes the key's value in memory (or its absence) to the file.</summary>
+    void Save(string key)
     {
         unsaved.Add(key);
         if (failure != null)
@@ -131,21 +124,16 @@ public sealed class SqlitePrefsStore : IPrefsStore
             Unsaved();
             return;
         }
-        int rc = StoreSql.Run(write, WriteWaitMs);
+        int rc = StoreSql.Run(Bind(key), WriteWaitMs);
         if (rc == raw.SQLITE_DONE) unsaved.Remove(key);
         else Failed(StoreSql.Fault(db, rc));
     }
 
-    /// <summary>A change made while the file refuses writes: retried when due, counted and reported otherwise.</summary>
+    /// <summary>A change made while the file refuses writes: retried when due, reported otherwise.</summary>
     void Unsaved()
     {
-        if (clock.GetTimestamp() >= retryAt)
-        {
-            Flush(RetryWaitMs);
-            return;
-        }
-        failedWrites++;
-        Report();
+        if (clock.GetTimestamp() >= retryAt) Flush(RetryWaitMs);
+        else Report();
     }
 
     /// <summary>Writes every unsaved change in one transaction.</summary>
@@ -177,6 +165,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         return true;
     }
 
+    /// <summary>The statement that writes the key as it is in memory: its integer, its text, or its removal.</summary>
     sqlite3_stmt Bind(string key)
     {
         if (values.TryGetInt(key, out var l))
@@ -199,7 +188,6 @@ public sealed class SqlitePrefsStore : IPrefsStore
     {
         failure = fault;
         retryAt = clock.GetTimestamp() + (long)(RetryEvery.TotalSeconds * clock.TimestampFrequency);
-        failedWrites++;
         Report();
     }
 
@@ -209,11 +197,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
         if (closing) return; // closing says it once, in its own words
         if (lastReport is { } last && clock.GetElapsedTime(last, now) < ReportEvery) return;
         errors.WriteLine(told
-            ? $"pocket-arcade: progress still cannot be saved: {failure!.Cause(Path)} ({failedWrites} changes kept until it can)"
+            ? $"pocket-arcade: progress still cannot be saved: {failure!.Cause(Path)} ({unsaved.Count} changes kept until it can)"
             : $"pocket-arcade: progress could not be saved: {failure!.Cause(Path)}; it is kept while the game runs and saved when the file allows");
         told = true;
         lastReport = now;
-        failedWrites = 0;
     }
 
     /// <summary>Takes in what another copy of the game committed since the last look, keeping this copy's unsaved changes.</summary>
