@@ -54,6 +54,10 @@ public static class PrefsStoreFile
         {
             return new(ReadOnlyCopy(path), NotSaved(fault.Cause(path)));
         }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException)
+        {
+            return new(new MemoryPrefsStore(), NotSaved($"the database library could not be loaded ({e.GetBaseException().Message})"));
+        }
     }
 
     static string NotSaved(string cause) => $"pocket-arcade: progress will not be saved this session: {cause}";
