@@ -174,6 +174,22 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.True(store.TryGetInt("coins", out coins) && coins == 8);
     }
 
+    /// <summary>Faults that cannot be staged in a test (a full disk, an I/O error) by SQLite's own codes.</summary>
+    [Theory]
+    [InlineData(26, true, "")] // not a database
+    [InlineData(11, true, "")] // damaged
+    [InlineData(13, false, "the disk is full")]
+    [InlineData(10 | 3 << 8, false, "the disk could not read or write")] // an I/O error in a write
+    [InlineData(5, false, "another program is holding")]
+    [InlineData(8, false, "could not be opened (what SQLite said)")] // read-only, yet the folder and file look writable
+    [InlineData(3, false, "could not be opened (what SQLite said)")] // no permission, likewise
+    public void Only_an_unreadable_file_counts_as_one(int code, bool unreadable, string words)
+    {
+        var fault = new PrefsStoreFault(code, "what SQLite said");
+        Assert.Equal(unreadable, fault.Unreadable);
+        Assert.Contains(words, fault.Cause(StorePath));
+    }
+
     [Fact]
     public void A_data_folder_blocked_by_a_file_is_named_as_such()
     {
