@@ -13,6 +13,7 @@ public sealed class Unwritable : IDisposable
 
     Unwritable(string path)
     {
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("these fixtures use Unix file modes");
         this.path = path;
         mode = System.IO.File.GetUnixFileMode(path);
         if (Environment.IsPrivilegedProcess) Chattr("+i");
@@ -32,6 +33,6 @@ public sealed class Unwritable : IDisposable
     public void Dispose()
     {
         if (Environment.IsPrivilegedProcess) Chattr("-i");
-        else System.IO.File.SetUnixFileMode(path, mode);
+        else if (!OperatingSystem.IsWindows()) System.IO.File.SetUnixFileMode(path, mode);
     }
 }
