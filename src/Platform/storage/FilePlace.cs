@@ -64,5 +64,18 @@ public static class FilePlace
         return Why(e);
     }
 
+    /// <summary>True when the disk holding the path has (almost) no room left; SQLite often says only "disk I/O error" then.</summary>
+    public static bool IsDiskFull(string path)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(path))!).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     public static string Why(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message.TrimEnd('.');
 }

@@ -20,6 +20,7 @@ internal sealed class PrefsStoreFault : Exception
         raw.SQLITE_BUSY or raw.SQLITE_LOCKED => $"another program is holding {path} (is the game already running?)",
         raw.SQLITE_FULL => "the disk is full",
         raw.SQLITE_NOMEM => "the computer is out of memory",
+        raw.SQLITE_IOERR when FilePlace.IsDiskFull(path) => "the disk is full",
         raw.SQLITE_IOERR => $"the disk could not read or write {path} ({Message})",
         raw.SQLITE_READONLY or raw.SQLITE_PERM or raw.SQLITE_CANTOPEN or raw.SQLITE_AUTH
             => FilePlace.WhyNotWritable(path) ?? $"{path} could not be opened ({Message})",
