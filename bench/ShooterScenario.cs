@@ -30,6 +30,11 @@ public sealed class ShooterScenario : IBenchScenario
         host.Step();
         // Enough for every continue of the run, and few enough that the coin label keeps to the numbers it has ready.
         CoinManager.Instance!.AddCoins(2_000);
+        // As for a player who has taken today's reward: its countdown runs on game time through the round.
+        var reward = DailyRewardManager.Instance!;
+        var taken = new DateTimeOffset(2026, 5, 1, 8, 0, 0, TimeSpan.Zero);
+        reward.clock = () => taken.AddSeconds(Time.timeAsDouble);
+        reward.ResetNextRewardTime();
         int peakBalls = 0, peakBullets = 0;
         for (int i = 0; i < WarmupFrames; i++) host.Step();
         GC.Collect();

@@ -87,6 +87,24 @@ public class ScreenPolishTests
         Assert.Equal(GameState.Playing, GameManager.Instance!.GameState);
     }
 
+    [Fact]
+    public void The_reward_countdown_is_current_on_the_first_frame_of_the_game_over_screen()
+    {
+        using var host = Playing();
+        var ui = UIManager.Instance!;
+        var reward = DailyRewardManager.Instance!;
+        var now = new DateTimeOffset(2026, 5, 1, 8, 0, 0, TimeSpan.Zero);
+        reward.clock = () => now;
+        reward.rewardInterval = TimeSpan.FromHours(25);
+        reward.ResetNextRewardTime();
+        GameManager.Instance!.Revive();
+        host.Step();
+        ui.SkipBtn();
+        host.StepUntil(() => ui.dailyRewardBtn.GameObject.ActiveInHierarchy, 60);
+        Assert.Equal("1:0:0", ui.dailyRewardTxt.text);
+        Assert.False(ui.dailyRewardBtn.interactable);
+    }
+
     static bool Overlap(UiElement a, UiElement b)
     {
         var d = Vector2.Abs(a.ScreenCenter - b.ScreenCenter);

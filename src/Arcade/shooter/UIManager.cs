@@ -133,9 +133,10 @@ public sealed class UIManager : Singleton<UIManager>
         soundOffBtn.SetActive(muted);
     }
 
+    /// <summary>Only while the control is on screen: in play its countdown would build a string every second for no one.</summary>
     void UpdateDailyReward()
     {
-        if (DailyRewardManager.Instance is not { } reward) return;
+        if (!dailyRewardBtn.GameObject.ActiveInHierarchy || DailyRewardManager.Instance is not { } reward) return;
         if (reward.CanRewardNow())
         {
             SetRewardLabel(-1, "Grap");
@@ -194,6 +195,7 @@ public sealed class UIManager : Singleton<UIManager>
         dailyRewardBtn.GameObject.SetActive(true);
         shareBtn.SetActive(true);
         RefreshTexts();
+        UpdateDailyReward();
     }
 
     // ----- button handlers -----
