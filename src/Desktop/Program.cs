@@ -20,36 +20,26 @@ public static class Program
         GameOptions.Autoplay = options.Autoplay;
         DataPaths.Current = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataPaths.DefaultDataDirectory();
         // The store opens while the window does.
-        var opening = Task.Run(() => (store: OpenStore(options.DataDir != null, out var storeError), error: storeError));
+        var opening = Task.Run(() => PrefsStoreFile.Open(DataPaths.Current));
         Application.UrlOpener = new DesktopUrlOpener();
         string scene = options.Scene ?? ArcadeScenes.HubScene;
         if (!options.Headless) return WindowLoop.Run(opening, scene, options);
-        var (store, storeError) = opening.Result;
+        var store = StoreOf(opening.Result, options, out var storeError);
         return store == null ? Fail(storeError!) : HeadlessLoop.Run(store, scene, options);
     }
 
-    /// <summary>
-    /// The progress store in the data folder. A folder named on the command line that cannot hold it
-    /// is a usage error; when the default folder cannot, the game runs with progress kept in memory.
-    /// </summary>
-    static IPrefsStore? OpenStore(bool explicitFolder, out string? error)
+    /// <summary>The opened store, or null and a message when it cannot be used.</summary>
+    internal static IPrefsStore? StoreOf(PrefsStoreOpening opening, CommandLine options, out string? error)
     {
         error = null;
-        try
+        // A folder named on the command line that cannot even be made is a mistyped option, not a run.
+        if (opening.FolderFault != null && options.DataDir != null)
         {
-            return new SqlitePrefsStore(DataPaths.Current);
+            error = $"--data-dir cannot be used: {opening.FolderFault}";
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
-        {
-            string why = $"cannot keep progress in {DataPaths.Current}: {e.Message}";
-            if (explicitFolder)
-            {
-                error = why;
-                return null;
-            }
-            Console.Error.WriteLine($"pocket-arcade: {why}; progress of this run will not be saved");
-            return new MemoryPrefsStore();
-        }
+        if (opening.Message != null) Console.Error.WriteLine(opening.Message);
+        return opening.Store;
     }
 
     internal static int Fail(string message)

@@ -11,7 +11,7 @@ public static class WindowLoop
     /// Opens the window while the store opens and the font's glyphs are made on other threads, then
     /// runs the frames. A store that cannot be opened closes the window again with its message.
     /// </summary>
-    public static int Run(Task<(IPrefsStore? store, string? error)> opening, string scene, CommandLine options)
+    public static int Run(Task<PrefsStoreOpening> opening, string scene, CommandLine options)
     {
         var glyphs = Fonts.Prepare();
         // Every sprite is smoothed in its texture; multisampling would only slow the software renderer.
@@ -25,7 +25,7 @@ public static class WindowLoop
         calls.Window(Screen.DefaultWidth, Screen.DefaultHeight, flags);
         var fonts = new Fonts(glyphs.Result, calls);
 
-        var (store, error) = opening.Result;
+        var store = Program.StoreOf(opening.Result, options, out var error);
         if (store == null)
         {
             fonts.Dispose();
