@@ -10,7 +10,7 @@ namespace PocketArcade.Bench;
 /// </summary>
 public sealed class DrawScenario : IBenchScenario
 {
-    const int Pairs = 5, From = 300, Frames = 900, Seed = 7;
+    const int Pairs = 7, From = 300, Frames = 900, Seed = 7;
     const string BareRate = "bare: frames per second: ";
 
     public string Name => "draw";

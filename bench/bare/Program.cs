@@ -53,6 +53,7 @@ for (int f = 0; f < rec.Frames.Count && !Raylib.WindowShouldClose(); f++)
             case DrawOp.Circle: Raylib.DrawCircleV(c.A, c.F0, c.Color); break;
             case DrawOp.Line: Raylib.DrawLineEx(c.A, c.B, c.F0, c.Color); break;
             case DrawOp.Sector: Raylib.DrawCircleSector(c.A, c.F0, c.F1, c.F2, c.Segments, c.Color); break;
+            case DrawOp.Flush: Gl.Flush(); break;
         }
     }
     Raylib.EndDrawing();
@@ -87,4 +88,16 @@ static unsafe Texture2D LoadTexture(int w, int h, bool mipmaps, byte[] rgba)
     if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
     Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     return tex;
+}
+
+static class Gl
+{
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    static extern void glFlush();
+
+    public static void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        glFlush();
+    }
 }

@@ -63,7 +63,7 @@ public sealed class Recording
                     continue;
                 case DrawOp.Clear: c.Color = Col(s); break;
                 case DrawOp.Scissor: (c.X, c.Y, c.W, c.H) = (s.ReadInt32(), s.ReadInt32(), s.ReadInt32(), s.ReadInt32()); break;
-                case DrawOp.EndScissor: break;
+                case DrawOp.EndScissor or DrawOp.Flush: break;
                 case DrawOp.Rectangle:
                     (c.X, c.Y, c.W, c.H) = (s.ReadInt32(), s.ReadInt32(), s.ReadInt32(), s.ReadInt32());
                     c.Color = Col(s);

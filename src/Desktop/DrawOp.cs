@@ -6,5 +6,5 @@ namespace PocketArcade.Desktop;
 /// </summary>
 public enum DrawOp : byte
 {
-    Window = 1, Font, Texture, Clear, Scissor, EndScissor, Rectangle, TexturePro, NPatch, Text, Circle, Line, Sector, EndFrame,
+    Window = 1, Font, Texture, Clear, Scissor, EndScissor, Rectangle, TexturePro, NPatch, Text, Circle, Line, Sector, Flush, EndFrame,
 }

@@ -39,6 +39,7 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
         calls.EndScissor();
+        calls.Flush();
         calls.EndFrame();
     }
 

@@ -172,6 +172,17 @@ public sealed class WindowCalls : IDisposable
         Write(c);
     }
 
+    /// <summary>Hands everything drawn so far to the renderer now, so it draws while the caller goes on.</summary>
+    public void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        glFlush();
+        Op(DrawOp.Flush);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glFlush();
+
     /// <summary>Marks the end of a frame's calls (the window library's own end of drawing follows).</summary>
     public void EndFrame() => Op(DrawOp.EndFrame);
 

@@ -56,22 +56,30 @@ public static class WindowLoop
             double last = 0;
             int fps = -1;
             int frame = 0;
-            for (; options.Frames == null || frame < options.Frames; frame++)
+            void Step()
             {
-                if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
-                int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-                if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
-                timing.FrameStarts(frame);
-                var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Viewport = vp;
+                input.Viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 double now = clock.Elapsed.TotalSeconds;
                 // Scripted runs (--frames) step a fixed frame time so they are repeatable.
                 float dt = options.Frames != null ? HeadlessHost.DefaultFrameTime : (float)(now - last);
                 last = now;
                 engine.RunFrame(dt);
                 sound?.Pump();
+            }
+            bool stepped = false;
+            for (; options.Frames == null || frame < options.Frames; frame++)
+            {
+                if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+                int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
+                timing.FrameStarts(frame);
+                if (!stepped) Step();
                 Raylib.BeginDrawing();
-                renderer.Draw(engine.DrawList, vp);
+                renderer.Draw(engine.DrawList, Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                // The renderer draws this frame on its own threads meanwhile: the next frame's game
+                // work goes in that time (with the input of this one), not after it.
+                stepped = options.Frames == null || frame + 1 < options.Frames;
+                if (stepped) Step();
                 Raylib.EndDrawing();
                 timing.FrameShown(frame);
             }
