@@ -9,7 +9,7 @@ namespace PocketArcade.Bench;
 /// </summary>
 public sealed class StartupScenario : IBenchScenario
 {
-    const int Pairs = 7;
+    const int Pairs = 9;
 
     public string Name => "startup";
 

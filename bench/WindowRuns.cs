@@ -4,15 +4,17 @@ using System.Globalization;
 namespace PocketArcade.Bench;
 
 /// <summary>
-/// Runs the game's window and the bare window-library program as programs of their own, built along
-/// with the benchmark in the same configuration, each from a fresh data folder.
+/// Runs the game's window, published as the play command publishes it, and the bare window-library
+/// program (built along with the benchmark) as programs of their own, each from a fresh data folder.
 /// </summary>
 public static class WindowRuns
 {
     static readonly string repo = FindRepo();
     static readonly string configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
 
-    public static string Game => Path.Combine(repo, "src", "Desktop", "bin", configuration, "net10.0", "PocketArcade.dll");
+    static readonly Lazy<string> published = new(Publish);
+
+    public static string Game => published.Value;
     public static string Bare => Path.Combine(repo, "bench", "bare", "bin", configuration, "net10.0", "PocketArcade.BareRaylib.dll");
 
     /// <summary>A new empty folder for one run's store, so every run starts from the same state.</summary>
@@ -62,6 +64,21 @@ public static class WindowRuns
     {
         var v = values.OrderBy(x => x).ToArray();
         return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
+
+    /// <summary>The same publish as scripts/play.sh makes (compiled ahead of time), into the same folder.</summary>
+    static string Publish()
+    {
+        var output = Path.Combine(repo, "src", "Desktop", "bin", "Release", "play");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", Path.Combine(repo, "src", "Desktop"), "-c", "Release", "-o", output, "--nologo", "--verbosity", "quiet" })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        var said = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"publishing the game failed: {said}{errors.Result}");
+        return Path.Combine(output, "PocketArcade.dll");
     }
 
     static string FindRepo()

@@ -8,7 +8,8 @@ using Raylib_cs;
 //   replay FILE FROM [PNG]  open the recorded window, load its font and textures, draw its recorded
 //                      frames unpaced, and print the frame rate from frame FROM on (and save the
 //                      last frame, to compare with the game's own screenshot);
-//   window FILE        open the recorded window, load its font, show one frame, and say so.
+//   window FILE        open the recorded window, load its font (plainly, without mipmaps: less work
+//                      than the game's), show one frame, and say so.
 if (args.Length < 2 || (args[0] == "replay" && args.Length < 3))
 {
     Console.Error.WriteLine("usage: PocketArcade.BareRaylib replay FILE FROM [PNG] | window FILE");
@@ -18,7 +19,7 @@ var rec = Recording.Read(args[1]);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(rec.Flags);
 Raylib.InitWindow(rec.Width, rec.Height, "bare");
-var font = LoadFont(rec);
+var font = rec.FontPath.Length == 0 ? Raylib.GetFontDefault() : Raylib.LoadFontEx(rec.FontPath, rec.FontSize, rec.Codepoints, rec.Codepoints.Length);
 if (args[0] == "window")
 {
     Raylib.BeginDrawing();
@@ -31,8 +32,14 @@ if (args[0] == "window")
 }
 
 int from = int.Parse(args[2], CultureInfo.InvariantCulture);
+if (rec.FontPath.Length > 0)
+{
+    // Draw text from the very atlas the game drew it from.
+    Raylib.UnloadTexture(font.Texture);
+    font.Texture = LoadTexture(rec.FontAtlas.w, rec.FontAtlas.h, rec.FontAtlas.levels, rec.FontAtlas.data, PixelFormat.UncompressedGrayAlpha);
+}
 var textures = new Texture2D[rec.Textures.Count == 0 ? 1 : rec.Textures.Max(t => t.id) + 1];
-foreach (var (id, w, h, mipmaps, rgba) in rec.Textures) textures[id] = LoadTexture(w, h, mipmaps, rgba);
+foreach (var (id, w, h, levels, data) in rec.Textures) textures[id] = LoadTexture(w, h, levels, data);
 Raylib.SetTargetFPS(0);
 var clock = new Stopwatch();
 for (int f = 0; f < rec.Frames.Count && !Raylib.WindowShouldClose(); f++)
@@ -71,22 +78,12 @@ Raylib.UnloadFont(font);
 Raylib.CloseWindow();
 return 0;
 
-static Font LoadFont(Recording rec)
-{
-    if (rec.FontPath.Length == 0) return Raylib.GetFontDefault();
-    var font = Raylib.LoadFontEx(rec.FontPath, rec.FontSize, rec.Codepoints, rec.Codepoints.Length);
-    Raylib.GenTextureMipmaps(ref font.Texture);
-    Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-    return font;
-}
-
-static unsafe Texture2D LoadTexture(int w, int h, bool mipmaps, byte[] rgba)
+static unsafe Texture2D LoadTexture(int w, int h, int levels, byte[] data, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
 {
     Texture2D tex;
-    fixed (byte* p = rgba)
-        tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-    if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
-    Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    fixed (byte* p = data)
+        tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = format });
+    Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     return tex;
 }
 

@@ -26,7 +26,10 @@ public sealed class Recording
     public string FontPath = "";
     public int FontSize;
     public int[] Codepoints = Array.Empty<int>();
-    public readonly List<(int id, int w, int h, bool mipmaps, byte[] rgba)> Textures = new();
+    /// <summary>The game's font atlas as it uploaded it: grey and alpha, with its mipmaps.</summary>
+    public (int w, int h, int levels, byte[] data) FontAtlas;
+    /// <summary>RGBA textures, each with its mipmaps after it when it has more than one level.</summary>
+    public readonly List<(int id, int w, int h, int levels, byte[] data)> Textures = new();
     public readonly List<Call[]> Frames = new();
 
     public static Recording Read(string path)
@@ -51,11 +54,11 @@ public sealed class Recording
                     r.FontSize = s.ReadInt32();
                     r.Codepoints = new int[s.ReadInt32()];
                     for (int i = 0; i < r.Codepoints.Length; i++) r.Codepoints[i] = s.ReadInt32();
+                    r.FontAtlas = (s.ReadInt32(), s.ReadInt32(), s.ReadInt32(), s.ReadBytes(s.ReadInt32()));
                     continue;
                 case DrawOp.Texture:
-                    int id = s.ReadInt32(), w = s.ReadInt32(), h = s.ReadInt32();
-                    bool mip = s.ReadBoolean();
-                    r.Textures.Add((id, w, h, mip, s.ReadBytes(w * h * 4)));
+                    int id = s.ReadInt32(), w = s.ReadInt32(), h = s.ReadInt32(), levels = s.ReadInt32();
+                    r.Textures.Add((id, w, h, levels, s.ReadBytes(s.ReadInt32())));
                     continue;
                 case DrawOp.EndFrame:
                     r.Frames.Add(frame.ToArray());

@@ -24,13 +24,14 @@ public sealed class Fonts : IDisposable
                         0x2039, 0x203A, 0x00D7, 0x2022, 0x25CF, 0x2630, 0x2764, 0x26A1, 0x2699, 0x00B7 })
         .ToArray();
 
-    /// <summary>Glyphs and their atlas, made without the window.</summary>
+    /// <summary>Glyphs and their atlas with its mipmaps, made without the window.</summary>
     public sealed unsafe class Prepared
     {
         internal string Path = "";
         internal GlyphInfo* Glyphs;
         internal Rectangle* Recs;
-        internal Image Atlas;
+        internal int Width, Height, Levels;
+        internal byte[] Atlas = Array.Empty<byte>();
     }
 
     readonly bool owned;
@@ -58,8 +59,13 @@ public sealed class Fonts : IDisposable
             prepared.Glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, codepoints.Length, FontType.Default);
         if (prepared.Glyphs == null) return null;
         Rectangle* recs;
-        prepared.Atlas = Raylib.GenImageFontAtlas(prepared.Glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(prepared.Glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
         prepared.Recs = recs;
+        // The atlas is grey and alpha, two bytes a pixel.
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray();
+        (prepared.Atlas, prepared.Levels) = MipChain.Build(pixels, atlas.Width, atlas.Height, 2);
+        (prepared.Width, prepared.Height) = (atlas.Width, atlas.Height);
+        Raylib.UnloadImage(atlas);
         return prepared;
     }
 
@@ -69,24 +75,28 @@ public sealed class Fonts : IDisposable
         if (prepared == null)
         {
             Font = Raylib.GetFontDefault();
-            calls.Font("", 0, Array.Empty<int>());
+            calls.Font("", 0, Array.Empty<int>(), Array.Empty<byte>(), 0, 0, 0);
             return;
         }
+        Texture2D texture;
+        fixed (byte* p = prepared.Atlas)
+            texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = p, Width = prepared.Width, Height = prepared.Height, Mipmaps = prepared.Levels, Format = PixelFormat.UncompressedGrayAlpha,
+            });
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {
             BaseSize = BaseSize,
             GlyphCount = codepoints.Length,
             GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+            Texture = texture,
             Recs = prepared.Recs,
             Glyphs = prepared.Glyphs,
         };
-        Raylib.UnloadImage(prepared.Atlas);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Font = font;
         owned = true;
-        calls.Font(prepared.Path, BaseSize, codepoints);
+        calls.Font(prepared.Path, BaseSize, codepoints, prepared.Atlas, prepared.Width, prepared.Height, prepared.Levels);
     }
 
     public void Dispose()

@@ -6,17 +6,17 @@ using RColor = Raylib_cs.Color;
 namespace PocketArcade.Desktop;
 
 /// <summary>Draws the engine's draw list into the letterboxed window: sprites as cached textures, then text and lines.</summary>
-public sealed class RaylibRenderer : IDisposable
+public sealed class RaylibRenderer
 {
     readonly WindowCalls calls;
     readonly TextureCache textures;
     readonly Fonts fonts;
 
-    public RaylibRenderer(WindowCalls calls, Fonts fonts)
+    public RaylibRenderer(WindowCalls calls, TextureCache textures, Fonts fonts)
     {
         this.calls = calls;
+        this.textures = textures;
         this.fonts = fonts;
-        textures = new TextureCache(calls);
     }
 
     public void Draw(DrawList list, Viewport vp)
@@ -25,6 +25,8 @@ public sealed class RaylibRenderer : IDisposable
         calls.Scissor((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
         calls.Rectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), ToRaylib(list.Background));
         var cam = list.Camera;
+        textures.Prepare(list);
+        textures.UploadPrepared();
         foreach (ref readonly var item in list.Items)
         {
             if (!item.Screen && cam == null) continue;
@@ -118,9 +120,4 @@ public sealed class RaylibRenderer : IDisposable
 
     static RColor ToRaylib(Platform.Color c)
         => new((byte)Math.Clamp(c.r * 255f, 0, 255), (byte)Math.Clamp(c.g * 255f, 0, 255), (byte)Math.Clamp(c.b * 255f, 0, 255), (byte)Math.Clamp(c.a * 255f, 0, 255));
-
-    public void Dispose()
-    {
-        textures.Dispose();
-    }
 }

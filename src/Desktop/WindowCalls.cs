@@ -23,8 +23,11 @@ public sealed class WindowCalls : IDisposable
         log.Write((int)flags);
     }
 
-    /// <summary>The text font as loaded from <paramref name="path"/> (empty: the library's own), with mipmaps and trilinear filtering.</summary>
-    public void Font(string path, int size, int[] codepoints)
+    /// <summary>
+    /// The text font as loaded from <paramref name="path"/> (empty: the library's own), and its atlas
+    /// as uploaded (grey and alpha, <paramref name="levels"/> mipmap levels, trilinear filtering).
+    /// </summary>
+    public void Font(string path, int size, int[] codepoints, byte[] atlas, int width, int height, int levels)
     {
         if (log == null) return;
         Op(DrawOp.Font);
@@ -32,26 +35,29 @@ public sealed class WindowCalls : IDisposable
         log.Write(size);
         log.Write(codepoints.Length);
         foreach (int c in codepoints) log.Write(c);
+        log.Write(width);
+        log.Write(height);
+        log.Write(levels);
+        log.Write(atlas.Length);
+        log.Write(atlas);
     }
 
-    public unsafe Texture2D LoadTexture(byte[] rgba, int width, int height, bool mipmaps)
+    /// <summary>An RGBA texture of <paramref name="levels"/> mipmap levels (see <see cref="MipChain"/>); trilinear filtering when it has several.</summary>
+    public unsafe Texture2D LoadTexture(byte[] data, int width, int height, int levels)
     {
         Texture2D tex;
-        fixed (byte* p = rgba)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
-        if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        fixed (byte* p = data)
+            tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         if (log != null)
         {
             Op(DrawOp.Texture);
             log.Write((int)tex.Id);
             log.Write(width);
             log.Write(height);
-            log.Write(mipmaps);
-            log.Write(rgba);
+            log.Write(levels);
+            log.Write(data.Length);
+            log.Write(data);
         }
         return tex;
     }

@@ -8,12 +8,17 @@ namespace PocketArcade.Desktop;
 public static class WindowLoop
 {
     /// <summary>
-    /// Opens the window while the store opens and the font's glyphs are made on other threads, then
-    /// runs the frames. A store that cannot be opened closes the window again with its message.
+    /// Opens the window while, on other threads, the font's glyphs are made and the store, the sound,
+    /// the first scene, its first frame and that frame's textures are set up (none of which needs the
+    /// window); then runs the frames. A store that cannot be used closes the window again with its message.
     /// </summary>
     public static int Run(Task<PrefsStoreOpening> opening, string scene, CommandLine options)
     {
         var glyphs = Fonts.Prepare();
+        var input = new WindowInput();
+        var calls = new WindowCalls(options.RecordDraws);
+        var textures = new TextureCache(calls);
+        var booting = Task.Run(() => Boot(opening, input, textures, scene, options));
         // Every sprite is smoothed in its texture; multisampling would only slow the software renderer.
         var flags = ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -21,44 +26,46 @@ public static class WindowLoop
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
-        var calls = new WindowCalls(options.RecordDraws);
         calls.Window(Screen.DefaultWidth, Screen.DefaultHeight, flags);
         var fonts = new Fonts(glyphs.Result, calls);
 
-        var store = Program.StoreOf(opening.Result, options, out var error);
-        if (store == null)
+        void CloseEarly()
         {
             fonts.Dispose();
+            textures.Dispose();
             calls.Dispose();
             Raylib.CloseWindow();
+        }
+        (Engine? engine, RaylibAudio? sound, string? error) started;
+        try
+        {
+            started = booting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            CloseEarly();
+            throw;
+        }
+        var (engine, sound, error) = started;
+        if (engine == null)
+        {
+            CloseEarly();
             return Program.Fail(error!);
         }
 
-        Raylib.InitAudioDevice();
-        IAudioDevice audio;
-        RaylibAudio? sound = null;
-        if (Raylib.IsAudioDeviceReady()) audio = sound = new RaylibAudio();
-        else
-        {
-            Console.Error.WriteLine("pocket-arcade: no audio device found; running silent");
-            audio = new RecordingAudioDevice();
-        }
-
-        var input = new RaylibInput();
-        var engine = new Engine(input, audio, store, options.Seed);
-        var renderer = new RaylibRenderer(calls, fonts);
+        input.WindowOpen = true;
+        var renderer = new RaylibRenderer(calls, textures, fonts);
         var timing = new FrameTiming(options.TimingFrom);
         int exit = 0;
         try
         {
-            engine.Boot(scene);
             var clock = Stopwatch.StartNew();
             double last = 0;
             int fps = -1;
             int frame = 0;
             void Step()
             {
-                input.Viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Window.Viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 double now = clock.Elapsed.TotalSeconds;
                 // Scripted runs (--frames) step a fixed frame time so they are repeatable.
                 float dt = options.Frames != null ? HeadlessHost.DefaultFrameTime : (float)(now - last);
@@ -66,7 +73,7 @@ public static class WindowLoop
                 engine.RunFrame(dt);
                 sound?.Pump();
             }
-            bool stepped = false;
+            bool stepped = options.Frames != 0; // the first frame ran while the window opened
             for (; options.Frames == null || frame < options.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
@@ -89,7 +96,7 @@ public static class WindowLoop
         }
         finally
         {
-            renderer.Dispose();
+            textures.Dispose();
             fonts.Dispose();
             calls.Dispose();
             sound?.Dispose();
@@ -97,6 +104,42 @@ public static class WindowLoop
             Raylib.CloseWindow();
         }
         return exit;
+    }
+
+    /// <summary>
+    /// The store, the sound and the engine with its first scene loaded and first frame run (nothing
+    /// pressed yet), that frame's textures rasterised; or why the store cannot be used.
+    /// </summary>
+    static (Engine? engine, RaylibAudio? sound, string? error) Boot(Task<PrefsStoreOpening> opening, WindowInput input, TextureCache textures,
+        string scene, CommandLine options)
+    {
+        var store = Program.StoreOf(opening.Result, options, out var error);
+        if (store == null) return (null, null, error);
+        Raylib.InitAudioDevice();
+        IAudioDevice audio;
+        RaylibAudio? sound = null;
+        if (Raylib.IsAudioDeviceReady()) audio = sound = new RaylibAudio();
+        else
+        {
+            Console.Error.WriteLine("pocket-arcade: no audio device found; running silent");
+            audio = new RecordingAudioDevice();
+        }
+        var engine = new Engine(input, audio, store, options.Seed);
+        engine.Boot(scene);
+        if (options.Frames == 0) return (engine, sound, null);
+        engine.RunFrame(options.Frames != null ? HeadlessHost.DefaultFrameTime : 0f);
+        sound?.Pump();
+        textures.Prepare(engine.DrawList);
+        return (engine, sound, null);
+    }
+
+    /// <summary>The window's input once it is open; until then nothing is pressed (the first frame runs meanwhile).</summary>
+    sealed class WindowInput : IInputSource
+    {
+        public readonly RaylibInput Window = new();
+        public volatile bool WindowOpen;
+
+        public InputSnapshot Poll() => WindowOpen ? Window.Poll() : new InputSnapshot { Typed = "" };
     }
 
     /// <summary>The last frame drawn, as a PNG.</summary>
