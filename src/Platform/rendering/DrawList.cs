@@ -51,7 +51,7 @@ public sealed class DrawList
 
     public void Clear() => count = 0;
 
-    /// <summary>Adds an item; world items sort by order, screen items after all world items in the order added.</summary>
+    /// <summary>Adds an item; items sort by order, then as added, all world items before all screen items.</summary>
     public void Add(in DrawItem item, int order = 0)
     {
         if (count == items.Length)
