@@ -11,7 +11,7 @@ namespace PocketArcade.Bench;
 /// </summary>
 public sealed class Physics2DScenario : IBenchScenario
 {
-    const int Warmup = 600, Steps = 10_000, Slices = 10;
+    const int Warmup = 600, Steps = 10_000, Slices = 20;
 
     public string Name => "physics2d";
 

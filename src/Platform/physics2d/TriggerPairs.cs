@@ -29,12 +29,14 @@ internal sealed class TriggerPairs
         public bool LayersCollide;
         /// <summary>Someone on either side handles stays.</summary>
         public bool Stays;
-        public Body BodyA, BodyB;
-        /// <summary>The one fixture of each side, or null when a side has several.</summary>
-        public Fixture? FixtureA, FixtureB;
-        public int ProxyA, ProxyB;
+        /// <summary>Each side has one fixture, whose broadphase proxies these are.</summary>
+        public bool Single;
         /// <summary>Both single circles (the commonest pair): their centres in their bodies and radii added.</summary>
         public bool Circles;
+        /// <summary>Both circles sit on their bodies' origins.</summary>
+        public bool Centred;
+        public int ProxyA, ProxyB;
+        public Body BodyA, BodyB;
         public AVector2 CentreA, CentreB;
         public float Reach;
     }
@@ -74,10 +76,12 @@ internal sealed class TriggerPairs
         }
         // Most calls are for pairs already known: look those up before anything else.
         long key = Collider2D.PairKey(a, b);
-        if (slots.ContainsKey(key) || !CanPair(a, b)) return;
+        if (slots.ContainsKey(key)) return;
+        var pair = new Pair { A = a, B = b };
+        Refresh(ref pair);
+        if (!pair.Cache.Pairs) return;
         if (count == pairs.Length) Array.Resize(ref pairs, count * 2);
-        pairs[count] = new Pair { A = a, B = b };
-        Refresh(ref pairs[count]);
+        pairs[count] = pair;
         slots.Add(key, count);
         count++;
     }
@@ -121,15 +125,16 @@ internal sealed class TriggerPairs
         c.Stays = WantsStays(a, b);
         c.BodyA = a.Host!.Body;
         c.BodyB = b.Host!.Body;
-        c.FixtureA = a.Fixtures.Count == 1 ? a.Fixtures[0] : null;
-        c.FixtureB = b.Fixtures.Count == 1 ? b.Fixtures[0] : null;
-        c.ProxyA = c.FixtureA?.Proxies[0].ProxyId ?? -1;
-        c.ProxyB = c.FixtureB?.Proxies[0].ProxyId ?? -1;
-        c.Circles = false;
-        if (c.FixtureA?.Shape is not CircleShape ca || c.FixtureB?.Shape is not CircleShape cb) return;
+        c.Single = a.Fixtures.Count == 1 && b.Fixtures.Count == 1;
+        c.Circles = c.Centred = false;
+        if (!c.Single) return;
+        c.ProxyA = a.Fixtures[0].Proxies[0].ProxyId;
+        c.ProxyB = b.Fixtures[0].Proxies[0].ProxyId;
+        if (a.Fixtures[0].Shape is not CircleShape ca || b.Fixtures[0].Shape is not CircleShape cb) return;
         c.Circles = true;
         c.CentreA = ca.Position;
         c.CentreB = cb.Position;
+        c.Centred = ca.Position == AVector2.Zero && cb.Position == AVector2.Zero;
         c.Reach = ca.Radius + cb.Radius;
     }
 
@@ -139,7 +144,7 @@ internal sealed class TriggerPairs
     bool BoxesOverlap(ref Pair p)
     {
         ref var c = ref p.Cache;
-        if (c.FixtureA != null && c.FixtureB != null) return broadPhase.TestOverlap(c.ProxyA, c.ProxyB);
+        if (c.Single) return broadPhase.TestOverlap(c.ProxyA, c.ProxyB);
         var fa = p.A.Fixtures;
         var fb = p.B.Fixtures;
         for (int i = 0; i < fa.Count; i++)
@@ -154,11 +159,16 @@ internal sealed class TriggerPairs
     static bool Overlap(ref Pair p)
     {
         ref var c = ref p.Cache;
-        if (c.FixtureA == null || c.FixtureB == null) return ShapeOverlap.Test(p.A, p.B);
+        if (c.Centred)
+        {
+            var d = c.BodyA.Position - c.BodyB.Position;
+            return d.LengthSquared() < c.Reach * c.Reach;
+        }
+        if (!c.Single) return ShapeOverlap.Test(p.A, p.B);
         c.BodyA.GetTransform(out var xa);
         c.BodyB.GetTransform(out var xb);
         if (c.Circles) return ShapeOverlap.Circles(c.CentreA, ref xa, c.CentreB, ref xb, c.Reach);
-        return ShapeOverlap.Test(c.FixtureA.Shape, ref xa, c.FixtureB.Shape, ref xb);
+        return ShapeOverlap.Test(p.A.Fixtures[0].Shape, ref xa, p.B.Fixtures[0].Shape, ref xb);
     }
 
     /// <summary>
