@@ -1,0 +1,56 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Sees every touching shape pair in the narrow phase: notes it for the contact messages and
+/// drops the engine's response where a body asked to handle contacts itself. Triggers are dropped
+/// silently. The step runs on one thread, so the lists need no locks.
+/// </summary>
+internal sealed class ContactFilter : INarrowPhaseFilter
+{
+    internal struct Touch
+    {
+        public Collider A, B;
+        public Vector3 Point;
+        /// <summary>From A toward B.</summary>
+        public Vector3 Normal;
+    }
+
+    readonly Dictionary<RigidBodyShape, Collider> owners;
+    readonly List<Touch> touches = new();
+    HashSet<long> touching = new(), touchingBefore = new();
+
+    public ContactFilter(Dictionary<RigidBodyShape, Collider> owners) => this.owners = owners;
+
+    public List<Touch> Touches => touches;
+
+    public void BeginStep()
+    {
+        (touching, touchingBefore) = (touchingBefore, touching);
+        touching.Clear();
+        touches.Clear();
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
+                       ref JVector normal, ref float penetration)
+    {
+        if (!owners.TryGetValue(shapeA, out var a) || !owners.TryGetValue(shapeB, out var b)) return true;
+        if (a.isTrigger || b.isTrigger) return false;
+        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        if (touching.Add(key) && !touchingBefore.Contains(key))
+            touches.Add(new Touch { A = a, B = b, Point = ((pointA + pointB) * 0.5f).ToNumerics(), Normal = normal.ToNumerics() });
+        bool respond = (a.Owner?.respondToContacts ?? true) && (b.Owner?.respondToContacts ?? true);
+        return respond;
+    }
+
+    public void Clear()
+    {
+        touches.Clear();
+        touching.Clear();
+        touchingBefore.Clear();
+    }
+}
