@@ -15,7 +15,7 @@ public sealed class Scene3DRenderer
 {
     public const float SlantX = -0.28f, SlantY = -0.36f;
     static readonly Vector3 light = Vector3.Normalize(new Vector3(-0.45f, 0.8f, 0.55f));
-    static readonly Vector3[] sphere = UnitSphere(9, 16);
+    static readonly Vector3[] sphere = UnitSphere(14, 24);
 
     // A box's six faces as corner indices (corner bit 0: +x, bit 1: +y, bit 2: +z) and outward normals.
     static readonly int[][] faces =

@@ -18,6 +18,8 @@ public static class GameScene
     public static void Build()
     {
         var levels = TrickshotContent.Templates;
+        // A list left open when the scene was last left would keep the throw area off for good.
+        ScrollViewController.islevelOpen = false;
         var canvas = TrickshotScenes.Stage(TrickshotScenes.Backdrop);
         var background = GameObject.Find("Background")!.GetComponent<MeshRenderer3D>()!;
 

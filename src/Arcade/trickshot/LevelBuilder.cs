@@ -28,7 +28,7 @@ public static class LevelBuilder
         BuildBox(root, level.Box);
         for (int i = 0; i < level.Blocks.Count; i++) BuildBlock(root, level.Blocks[i], i);
         if (level.Portal is { } portal) BuildPortal(root, portal);
-        for (int i = 0; i < level.Fans.Count; i++) BuildFan(root, level.Fans[i], number * 31 + i);
+        for (int i = 0; i < level.Fans.Count; i++) BuildFan(root, level.Fans[i], i + 1);
         for (int i = 0; i < level.Buttons.Count; i++) BuildButton(root, level.Buttons[i], i);
     }
 

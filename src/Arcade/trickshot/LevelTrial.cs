@@ -30,17 +30,17 @@ public static class LevelTrial
     public static Result Throw(HeadlessHost host, StoredThrow stored)
     {
         var state = GameManagerForBumper.instance;
-        var controller = GameController.GControlManager;
+        var controller = host.Find<GameController>();
         int frames = 0;
         int since = 0;
-        var level = controller?.currentLevelGameObject;
+        var level = controller.currentLevelGameObject;
         while (frames < 120)
         {
             host.Step();
             frames++;
-            if (controller?.currentLevelGameObject != level)
+            if (controller.currentLevelGameObject != level)
             {
-                level = controller?.currentLevelGameObject;
+                level = controller.currentLevelGameObject;
                 since = 0;
             }
             since++;
