@@ -34,7 +34,7 @@ public static class GameScene
         BuildThrowArea();
         var number = new GameObject("LevelNo");
         number.Transform.Position = TrickshotArt.LevelNumberAt.ToVector3();
-        number.AddComponent<TextMesh3D>(t => { t.fontSize = 0.62f; t.color = UiKit.Paper; t.depth = 0.35f; });
+        number.AddComponent<TextMesh3D>(t => { t.fontSize = 0.62f; t.color = UiKit.Paper; t.depth = 0.2f; });
         number.AddComponent<LevelNoText>();
 
         UiKit.Label(canvas, "LEVEL", new Vector2(0, 394), 18f, UiKit.Paper.WithAlpha(0.6f));

@@ -26,8 +26,8 @@ public static class LevelListUi
         }
         var pageText = UiKit.Label(panel, "", new Vector2(0, -340), 26f, UiKit.Paper.WithAlpha(0.8f), name: "Page");
         panel.AddComponent<PageLabel>(p => { p.list = list; p.text = pageText; p.pages = Math.Max(1, (levelCount + 9) / 10); });
-        UiKit.RoundButton(panel, "PageBack", "\u2039", new Vector2(-200, -340), 76f, UiKit.Paper, () => list.TurnPage(-1, levelCount));
-        UiKit.RoundButton(panel, "PageOn", "\u203A", new Vector2(200, -340), 76f, UiKit.Paper, () => list.TurnPage(1, levelCount));
+        UiKit.RoundButton(panel, "PageBack", "\u25C0", new Vector2(-200, -340), 76f, UiKit.Paper, () => list.TurnPage(-1, levelCount));
+        UiKit.RoundButton(panel, "PageOn", "\u25B6", new Vector2(200, -340), 76f, UiKit.Paper, () => list.TurnPage(1, levelCount));
         UiKit.RoundButton(panel, "Close", "\u2715", new Vector2(214, 434), 70f, UiKit.Paper, list.onLevelClose);
         UiKit.Button(panel, "Home", "MENU", new Vector2(0, -430), new Vector2(220, 70), UiKit.Accent, list.onHomeClick, 30f);
         return list;

@@ -19,9 +19,10 @@ public static class TrickshotScenes
         SceneManager.Register(Game, 212, _ => GameScene.Build());
     }
 
-    /// <summary>The camera, a themed backdrop in the 3D scene and a canvas.</summary>
+    /// <summary>The camera, a themed backdrop in the 3D scene, the screenshot key and a canvas.</summary>
     internal static GameObject Stage(Color background)
     {
+        new GameObject("ScreenShotKey").AddComponent<takeScreenShot>();
         UiKit.MainCamera(background, TrickshotArt.CameraSize);
         var bg = new GameObject("Background");
         bg.Transform.Position = new Vector3(0, 0, -3f);
@@ -33,11 +34,9 @@ public static class TrickshotScenes
     {
         TrickshotContent.Load();
         var canvas = Stage(Backdrop);
-        Showpiece(new Vector3(0.9f, 0.4f, 0), 0);
+        Showpiece(new Vector3(0.9f, 0.1f, 0), 0);
         Title("BOX", new Vector2(0, 3.4f), 1.3f, UiKit.Accent);
         Title("TOSS", new Vector2(0, 2.1f), 1.3f, UiKit.Paper);
-        var shot = new GameObject("ScreenShotKey");
-        shot.AddComponent<takeScreenShot>();
 
         var menu = new GameObject("MenuButtons");
         var buttons = menu.AddComponent<MenuBtnScript>();
@@ -59,16 +58,17 @@ public static class TrickshotScenes
         UiKit.Label(canvas, "HOW TO PLAY", new Vector2(0, 390), 48f, UiKit.Accent);
         string[] lines =
         {
-            "1. Press in the lower area of the screen.",
-            "2. Pull back: the dotted arc shows the throw.",
+            "1. Press in the lower area.",
+            "2. Pull back: the arc shows the throw.",
             "3. Let go to throw the ball.",
-            "4. Land it on the gold pad inside the box.",
-            "Fans lift the ball, portals send it across,",
-            "buttons open gates. Pull further to throw harder.",
+            "4. Land it on the gold pad in the box.",
+            "Pull further to throw harder.",
+            "Fans lift, portals send the ball",
+            "across, buttons open gates.",
         };
         for (int i = 0; i < lines.Length; i++)
-            UiKit.Label(canvas, lines[i], new Vector2(0, 300 - i * 44), 24f, UiKit.Paper, width: 520f);
-        Showpiece(new Vector3(1.2f, -1.6f, 0), 0);
+            UiKit.Label(canvas, lines[i], new Vector2(0, 310 - i * 42), 25f, i < 4 ? UiKit.Paper : UiKit.Paper.WithAlpha(0.75f), width: 520f);
+        Showpiece(new Vector3(1.2f, -1.8f, 0), 0);
         var ball = new GameObject("HelpBall");
         ball.Transform.Position = new Vector3(-1.6f, -3.2f, 0);
         ball.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Sphere; m.size = new Vector3(0.4f); m.color = Color.Hex("#8ECAE6"); });
@@ -104,6 +104,6 @@ public static class TrickshotScenes
     {
         var obj = new GameObject("Title " + text);
         obj.Transform.Position = at.ToVector3();
-        obj.AddComponent<TextMesh3D>(t => { t.text = text; t.fontSize = size; t.color = color; t.depth = 0.5f; });
+        obj.AddComponent<TextMesh3D>(t => { t.text = text; t.fontSize = size; t.color = color; t.depth = 0.35f; });
     }
 }
