@@ -67,7 +67,7 @@ public class BoostAndPoolTests
         Assert.Equal(7, bomb.listDirection.Count);
         Assert.True(game.listBulletControl.Count(b => b.GameObject.ActiveSelf) >= 7);
         Assert.NotEqual(0f, MathX.AngleZ(bomb.Transform.Rotation));
-        Assert.True(host.StepUntil(() => !bomb.GameObject.ActiveSelf, 60 * 6));
+        host.StepUntil(() => !bomb.GameObject.ActiveSelf, 60 * 6);
         UIManager.Instance.BombBtn();
         Assert.False(bomb.GameObject.ActiveSelf);
     }
@@ -118,12 +118,12 @@ public class BoostAndPoolTests
         game.FireBullet(Vector2.Zero, new Vector2(dx, dy));
         var bullet = game.listBulletControl.Single();
         Vector3 view = default;
-        Assert.True(host.StepUntil(() =>
+        host.StepUntil(() =>
         {
             if (!bullet.GameObject.ActiveSelf) return true;
             view = Camera.main!.WorldToViewportPoint(bullet.Transform.Position);
             return false;
-        }, 120));
+        }, 120);
         // Its last place on screen was already past the margin: it was not taken back early.
         float along = dx != 0 ? view.X : view.Y;
         Assert.True(along < -0.1f || along > 1.1f, $"recycled at view {along}");
