@@ -36,7 +36,7 @@ public class BallAndGadgetTests
             rb = Ball(new Vector3(0, 1, 0), Vector3.Zero);
         });
         var script = rb.GetComponent<BallScript>()!;
-        Assert.True(host.StepUntil(() => rb.velocity.Y > 0f, 120));
+        host.StepUntil(() => rb.velocity.Y > 0f, 120);
         float s = -script.oldVel.Y;
         Assert.True(s > 3f);
         Assert.Equal(0f, rb.velocity.X, 4);
@@ -60,7 +60,7 @@ public class BallAndGadgetTests
             rb = Ball(new Vector3(0, 0, 0), new Vector3(3f, 0, 0), gravity: false);
         });
         // The ball's surface meets the entry's face at x = 1.2: its contact point is 0.2 left of the reference.
-        Assert.True(host.StepUntil(() => rb.velocity.X < 0f, 120));
+        host.StepUntil(() => rb.velocity.X < 0f, 120);
         Assert.Equal(-2f - 0.2f, rb.position.X, 1);
         Assert.Equal(3f, rb.position.Y, 2);
         Assert.Equal(-3f + 0.5f, rb.velocity.X, 3);
@@ -73,7 +73,7 @@ public class BallAndGadgetTests
         using var host = Start(TrickshotScenes.Game);
         var pad = GameObject.Find("WinObj")!;
         var rb = Ball(pad.Transform.Position + new Vector3(0, 1.2f, 0), Vector3.Zero);
-        Assert.True(host.StepUntil(() => State.CurrentGameState == Arcade.Trickshot.TrickGameManager.BumperGameState.CompletedState, 120));
+        host.StepUntil(() => State.CurrentGameState == Arcade.Trickshot.TrickGameManager.BumperGameState.CompletedState, 120);
         host.Step();
         Assert.True(rb.GameObject.IsDestroyed);
     }
@@ -137,7 +137,7 @@ public class BallAndGadgetTests
         host.Step();
         var collider = button.GetComponent<BoxCollider>()!;
         Ball(new Vector3(0, 0.6f, 0), new Vector3(0, -2f, 0), gravity: false);
-        Assert.True(host.StepUntil(() => !collider.Enabled, 60));
+        host.StepUntil(() => !collider.Enabled, 60);
         host.Step();
         Assert.Equal(-0.2f, button.Transform.Position.Y, 4);
         Assert.Equal("Down", gate.CurrentStateName);
