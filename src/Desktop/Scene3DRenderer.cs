@@ -15,7 +15,8 @@ public sealed class Scene3DRenderer
 {
     public const float SlantX = -0.28f, SlantY = -0.36f;
     static readonly Vector3 light = Vector3.Normalize(new Vector3(-0.45f, 0.8f, 0.55f));
-    static readonly Vector3[] sphere = UnitSphere(14, 24);
+    static readonly Vector3[] sphere = UnitSphere(14, 24, out sphereNormals);
+    static readonly Vector3[] sphereNormals;
 
     // A box's six faces as corner indices (corner bit 0: +x, bit 1: +y, bit 2: +z) and outward normals.
     static readonly int[][] faces =
@@ -98,7 +99,7 @@ public sealed class Scene3DRenderer
         float r = item.Size3.X * 0.5f;
         for (int i = 0; i < sphere.Length; i += 3)
         {
-            var n = Vector3.Normalize(sphere[i] + sphere[i + 1] + sphere[i + 2]);
+            var n = sphereNormals[i / 3];
             if (n.Z <= -0.05f) continue;
             Raylib.DrawTriangle3D(center + sphere[i] * r, center + sphere[i + 1] * r, center + sphere[i + 2] * r, Shaded(item.Color, n));
         }
@@ -135,10 +136,11 @@ public sealed class Scene3DRenderer
         Raylib.DrawTextPro(font, item.Text!, front, origin, 0f, size, spacing, RaylibRenderer.ToRaylib(c));
     }
 
-    /// <summary>Triangles of a unit sphere, three points each.</summary>
-    static Vector3[] UnitSphere(int rings, int slices)
+    /// <summary>Triangles of a unit sphere, three points each; both halves of a patch share its normal so it shades evenly.</summary>
+    static Vector3[] UnitSphere(int rings, int slices, out Vector3[] normals)
     {
         var points = new List<Vector3>();
+        var patchNormals = new List<Vector3>();
         Vector3 At(int ring, int slice)
         {
             float lat = MathF.PI * ring / rings - MathF.PI / 2f, lon = 2f * MathF.PI * slice / slices;
@@ -148,9 +150,11 @@ public sealed class Scene3DRenderer
             for (int s = 0; s < slices; s++)
             {
                 Vector3 a = At(r, s), b = At(r + 1, s), c = At(r + 1, s + 1), d = At(r, s + 1);
-                if (r > 0) points.AddRange(new[] { a, c, d });
-                if (r < rings - 1) points.AddRange(new[] { a, b, c });
+                var n = Vector3.Normalize(a + b + c + d);
+                if (r > 0) { points.AddRange(new[] { a, c, d }); patchNormals.Add(n); }
+                if (r < rings - 1) { points.AddRange(new[] { a, b, c }); patchNormals.Add(n); }
             }
+        normals = patchNormals.ToArray();
         return points.ToArray();
     }
 }

@@ -102,13 +102,34 @@ public class MenuAndListTests
     }
 
     [Fact]
-    public void The_back_key_in_the_game_goes_to_the_menu()
+    public void The_back_key_goes_from_the_game_to_the_menu_and_a_second_press_quits()
     {
         using var host = Start(TrickshotScenes.Game);
         host.Input.KeyDown(Key.Escape);
-        host.Step(2);
-        host.Input.KeyUp(Key.Escape);
+        host.Step(10); // held on: the menu that opens does not take it as its own press
         Assert.Equal(TrickshotScenes.Menu, SceneManager.ActiveSceneName);
+        Assert.False(Application.QuitRequested);
+        host.Input.KeyUp(Key.Escape);
+        host.Step();
+        host.Input.KeyDown(Key.Escape);
+        host.Step();
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_game_after_leaving_with_the_banner_open_shows_it_closed()
+    {
+        using var host = Start(TrickshotScenes.Game);
+        State.CurrentGameState = Arcade.Trickshot.TrickGameManager.BumperGameState.CompletedState;
+        host.Step(2);
+        SceneManager.LoadScene(TrickshotScenes.Menu);
+        host.Step(2);
+        BoxScript.isBoxCloseReady = false;
+        SceneManager.LoadScene(TrickshotScenes.Game);
+        host.Step(3);
+        Assert.False(host.Find<UIManagerBumper>().nextBtn.interactable);
+        Assert.False(BoxScript.isBoxOpenReady);
+        Assert.True(host.Find<BoxScript>().idleFace!.ActiveSelf);
     }
 
     [Fact]

@@ -65,10 +65,10 @@ public static class GameScene
             t.trailLine = aimLine;
         });
         var look = area.CreateChild("AreaLook");
-        look.Transform.LocalPosition = new Vector3(0, 0, -0.8f);
+        look.Transform.LocalPosition = new Vector3(0, 0, -0.22f); // just behind the ball, so the slant barely moves it
         look.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Quad; m.size = new Vector3(size, 1f); m.color = Color.white.WithAlpha(0.06f); });
         var edge = area.CreateChild("AreaEdge");
-        edge.Transform.LocalPosition = new Vector3(0, size.Y / 2f, -0.79f);
+        edge.Transform.LocalPosition = new Vector3(0, size.Y / 2f, -0.21f);
         edge.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Quad; m.size = new Vector3(size.X, 0.03f, 1f); m.color = Color.white.WithAlpha(0.25f); });
         var hint = area.CreateChild("Hint");
         hint.Transform.LocalPosition = new Vector3(0, -size.Y / 2f + 0.3f, 0);

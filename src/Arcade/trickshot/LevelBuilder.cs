@@ -18,12 +18,12 @@ public static class LevelBuilder
         {
             var level = levels[i];
             int number = i + 1;
-            templates[i] = new Template($"Level {number}", root => Build(root, level, number));
+            templates[i] = new Template($"Level {number}", root => Build(root, level));
         }
         return templates;
     }
 
-    static void Build(GameObject root, LevelData level, int number)
+    static void Build(GameObject root, LevelData level)
     {
         BuildBox(root, level.Box);
         for (int i = 0; i < level.Blocks.Count; i++) BuildBlock(root, level.Blocks[i], i);

@@ -17,7 +17,8 @@ public sealed class MenuBtnScript : Component
     protected override void Update()
     {
         if (SoundBtnImg != null) SoundBtnImg.text = Prefs.GetInt(TrickKeys.SoundStatus) != 0 ? SoundOff : soundOn;
-        if (Input.GetKey(Key.Escape)) Application.Quit();
+        // Went down, not held: the press that left the game must not also quit from here.
+        if (Input.GetKeyDown(Key.Escape)) Application.Quit();
     }
 
     public void onPlayClick()

@@ -23,7 +23,7 @@ public sealed class ScrollViewController : Component
 
     protected override void Update()
     {
-        if (Input.GetKey(Key.Escape)) onHomeClick();
+        if (Input.GetKeyDown(Key.Escape)) onHomeClick();
     }
 
     public void onHomeClick() => SceneManager.LoadScene(TrickshotScenes.Menu);
