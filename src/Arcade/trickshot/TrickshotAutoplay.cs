@@ -10,10 +10,13 @@ namespace PocketArcade.Arcade.Trickshot;
 public sealed class TrickshotAutoplay : Component
 {
     public float bannerSeconds = 1.2f;
+    /// <summary>How long a throw may fly before the bot calls it a miss (seconds, so a fast window does not cut it short).</summary>
+    public float flightSeconds = 8f;
     public GameController controller = null!;
 
     GameObject? level;
-    int sinceBuild, gestureFrame = -1, flight, attempts, lastIndex = -1;
+    int sinceBuild, gestureFrame = -1, attempts, lastIndex = -1;
+    float releasedAt;
     float wonAt = -1f;
 
     protected override void OnDestroy() => TrickPointer.Unscript();
@@ -51,11 +54,11 @@ public sealed class TrickshotAutoplay : Component
         {
             var (held, world) = ThrowReplay.At(stored, gestureFrame++);
             TrickPointer.Script(held, Camera.main!.WorldToScreen(world));
-            flight = 0;
+            releasedAt = Time.time;
             return;
         }
         TrickPointer.Script(false, TrickPointer.Position);
-        if (++flight < ThrowReplay.FlightFrames) return;
+        if (Time.time - releasedAt < flightSeconds) return;
         if (++attempts >= 2) controller.onNextLevel();
         else controller.SetUpLevel();
     }
