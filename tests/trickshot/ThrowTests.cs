@@ -127,6 +127,27 @@ public class ThrowTests
         host.Step();
     }
 
+    [Fact]
+    public void The_last_throw_stays_as_a_ghost_arc_until_the_next_throw_flies_or_the_level_changes()
+    {
+        using var host = Start(TrickshotScenes.Game);
+        var ghost = host.Find<GhostArc>().GetComponent<LineRenderer>()!;
+        Gesture(host, new Vector2(-1f, -1f), new Vector2(-1.5f, -2.5f));
+        host.Step(40);
+        host.Input.Press(Screen(host, new Vector2(1f, -1f))); // the next press removes the ball, not the arc
+        host.Step();
+        int drawn = ghost.positionCount;
+        Assert.True(drawn > 5);
+        host.Step(5);
+        Assert.Equal(drawn, ghost.positionCount);
+        host.Input.Release();
+        host.Step(6);
+        Assert.True(ghost.positionCount < drawn); // the new ball's own path starts
+        host.Click(host.FindObject("Restart").GetComponent<Button>()!); // the press removes the ball, the rebuild the arc
+        host.Step(3);
+        Assert.Equal(0, ghost.positionCount);
+    }
+
     sealed class Vec2Near(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

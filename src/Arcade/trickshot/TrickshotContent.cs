@@ -40,12 +40,12 @@ public static class TrickshotContent
     }
 }
 
-/// <summary>The last throw's path, kept as a faint arc until the next ball flies.</summary>
+/// <summary>The last throw's path, kept as a faint arc until the next ball flies or another level is built.</summary>
 public sealed class GhostArc : Component
 {
     public const int MaxPoints = 256;
     LineRenderer line = null!;
-    GameObject? tracked;
+    GameObject? tracked, level;
     int step;
 
     protected override void Awake()
@@ -62,6 +62,13 @@ public sealed class GhostArc : Component
 
     protected override void FixedUpdate()
     {
+        var built = GameController.GControlManager?.currentLevelGameObject;
+        if (built != level)
+        {
+            level = built;
+            tracked = null;
+            line.positionCount = 0;
+        }
         var ball = ObjectThrowScript.instanceObjThrow?.ballObj;
         if (ball != null && ball != tracked && ball.GetComponent<Rigidbody>() is { useGravity: true })
         {
