@@ -78,8 +78,32 @@ public static class Program
             if (solved == null) return Fail($"level {number}: no variant could be solved");
             made.Add(solved);
         }
-        LevelWriter.Write(output, made);
+        LevelWriter.Write(output, OrderByEase(made, from));
         return 0;
+    }
+
+    /// <summary>
+    /// Within each band of ten the levels go from the one most random throws win to the one they
+    /// least win, so each band grows harder while it keeps its gadgets.
+    /// </summary>
+    static List<LevelData> OrderByEase(List<LevelData> levels, int firstNumber)
+    {
+        var ease = levels.Select(l => ThrowSearch.WinRate(new[] { l }, 0, 60, 7)).ToList();
+        var ordered = new List<LevelData>();
+        for (int start = 0; start < levels.Count;)
+        {
+            int band = (firstNumber - 1 + start) / 10;
+            int end = start;
+            while (end < levels.Count && (firstNumber - 1 + end) / 10 == band) end++;
+            var range = Enumerable.Range(start, end - start).OrderByDescending(i => ease[i]).ToList();
+            foreach (int i in range)
+            {
+                Console.Error.WriteLine($"level {firstNumber + ordered.Count}: {ease[i]:P0} of random throws win");
+                ordered.Add(levels[i]);
+            }
+            start = end;
+        }
+        return ordered;
     }
 
     static int Join(string[] args)

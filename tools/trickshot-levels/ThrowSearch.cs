@@ -28,6 +28,20 @@ public static class ThrowSearch
         return null;
     }
 
+    /// <summary>The share of <paramref name="trials"/> random throws that win: a measure of how easy the level is.</summary>
+    public static double WinRate(IReadOnlyList<LevelData> levels, int index, int trials, int seed)
+    {
+        var rng = new Random(seed);
+        int won = 0, played = 0;
+        while (played < trials)
+        {
+            if (Random(rng) is not { } t) continue;
+            played++;
+            if (LevelTrial.Play(levels, index, t).Won) won++;
+        }
+        return won / (double)trials;
+    }
+
     static Vector2 PressPoint(Random rng)
         => new(Round(Lerp(areaMin.X + 0.3f, areaMax.X - 0.3f, (float)rng.NextDouble())), Round(Lerp(-1.6f, areaMax.Y - 0.1f, (float)rng.NextDouble())));
 
