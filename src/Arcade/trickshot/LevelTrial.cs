@@ -17,6 +17,9 @@ public static class LevelTrial
     public static Result Play(IReadOnlyList<LevelData> levels, int index, StoredThrow stored)
     {
         TrickshotContent.Use(levels);
+        // The mode's process-wide state as a fresh start has it, whatever ran before.
+        TrickPointer.Unscript();
+        BoxScript.isBoxCloseReady = BoxScript.isBoxOpenReady = false;
         SceneManager.ClearRegistry();
         TrickshotScenes.Register();
         var store = new MemoryPrefsStore();

@@ -14,6 +14,8 @@ internal sealed class ContactFilter : INarrowPhaseFilter
 {
     internal struct Touch
     {
+        /// <summary>The pair's colliders by creation order, which is the same from run to run.</summary>
+        public long Key;
         public Collider A, B;
         public Vector3 Point;
         /// <summary>From A toward B.</summary>
@@ -26,7 +28,20 @@ internal sealed class ContactFilter : INarrowPhaseFilter
 
     public ContactFilter(Dictionary<RigidBodyShape, Collider> owners) => this.owners = owners;
 
-    public List<Touch> Touches => touches;
+    static readonly Comparison<Touch> byKey = (x, y) => x.Key.CompareTo(y.Key);
+
+    /// <summary>
+    /// This step's new touches, in pair order: the library visits pairs in an order that follows its
+    /// own global shape numbers, so without sorting a replay could hear two touches the other way round.
+    /// </summary>
+    public List<Touch> Touches
+    {
+        get
+        {
+            if (touches.Count > 1) touches.Sort(byKey);
+            return touches;
+        }
+    }
 
     public void BeginStep()
     {
@@ -42,7 +57,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         if (a.isTrigger || b.isTrigger) return false;
         long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
         if (touching.Add(key) && !touchingBefore.Contains(key))
-            touches.Add(new Touch { A = a, B = b, Point = ((pointA + pointB) * 0.5f).ToNumerics(), Normal = normal.ToNumerics() });
+            touches.Add(new Touch { Key = key, A = a, B = b, Point = ((pointA + pointB) * 0.5f).ToNumerics(), Normal = normal.ToNumerics() });
         bool respond = (a.Owner?.respondToContacts ?? true) && (b.Owner?.respondToContacts ?? true);
         return respond;
     }
