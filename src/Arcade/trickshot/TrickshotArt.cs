@@ -22,7 +22,6 @@ public static class TrickshotArt
     public static readonly Color ButtonTop = Color.Hex("#E63946");
     public static readonly Color Gate = Color.Hex("#8D99AE");
     public static readonly Color WinPad = Color.Hex("#FFD60A");
-    public static readonly Color Ink = Color.Hex("#1E2235");
 
     static readonly Sprite spark = Sprite.Circle(0.3f, Color.white);
     static readonly Sprite shadowDisc = Sprite.Ring(0.5f, 0.08f, Color.white);

@@ -41,9 +41,6 @@ public sealed class Physics3DWorld : ISceneSystem
         set => world.Gravity = value.ToJitter();
     }
 
-    /// <summary>Rigid bodies in the library's world, including its fixed null body (for the benchmark).</summary>
-    public int LibraryBodyCount => world.RigidBodies.Count;
-
     // ----- registration -----
 
     internal void AddBody(Rigidbody rb)
