@@ -148,6 +148,24 @@ public class ThrowTests
         Assert.Equal(0, ghost.positionCount);
     }
 
+    [Fact]
+    public void The_banner_next_button_over_the_area_steps_on_without_starting_a_throw()
+    {
+        using var host = Start(TrickshotScenes.Game);
+        var thrower = ObjectThrowScript.instanceObjThrow!;
+        host.TapWorld(new Vector2(-1f, -1.5f));
+        var ball = thrower.ballObj!;
+        State.CurrentGameState = BumperGameState.CompletedState;
+        host.Step(30);
+        var next = host.Find<UIManagerBumper>().nextBtn;
+        host.Click(next);
+        host.Step(2);
+        Assert.True(ball.IsDestroyed); // every press removes the ball
+        Assert.Null(thrower.ballObj);
+        Assert.Equal(1, State.CurrentLevel);
+        Assert.Equal(1, Prefs.GetInt(TrickKeys.LevelNos));
+    }
+
     sealed class Vec2Near(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

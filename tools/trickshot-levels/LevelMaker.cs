@@ -39,7 +39,7 @@ public static class LevelMaker
             blocks.Add(Pillar(R, box, step));
             if (step >= 3) blocks.Add(Roof(R, box));
             if (step >= 6) blocks.Add(Spinner(R, new Vector2(-box.X * 0.3f, R(0.8f, 2.2f)), 40f + 12f * step));
-            if (step >= 8) blocks.Add(Swinger(R, new Vector2(box.X * 0.2f, R(2.6f, 3.4f))));
+            if (step >= 8) blocks.Add(Swinger(R, new Vector2(box.X * 0.2f, R(2.6f, 3.4f)), box));
         }
         else if (tier == 2)
         {
@@ -49,7 +49,7 @@ public static class LevelMaker
             portal = new PortalData(entry, new Vector2(1.2f, 0.2f), entry + new Vector2(0, 0.1f), new Vector2(box.X, Round(box.Y + 1.6f)));
             hints.Add(entry + new Vector2(0, 0.15f));
             blocks.Add(new BlockData { At = new Vector2(Round(box.X * 0.4f), R(1.2f, 2.0f)), Size = new Vector2(R(0.8f, 1.4f), 0.22f), Angle = R(-15f, 15f) });
-            if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round(-box.X * 0.1f), R(2.8f, 3.6f)), 50f + 10f * step));
+            if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round(-box.X * 0.9f), R(1.6f, 2.6f)), 50f + 10f * step));
         }
         else if (tier == 3)
         {
@@ -59,7 +59,7 @@ public static class LevelMaker
             fans.Add(fan);
             hints.Add(fan + new Vector2(-0.2f, 0.8f));
             blocks.Add(Pillar(R, box, step));
-            if (step >= 6) blocks.Add(Swinger(R, new Vector2(Round(box.X * 0.3f), R(3.2f, 3.8f))));
+            if (step >= 6) blocks.Add(Swinger(R, new Vector2(Round(box.X * 0.3f), R(3.2f, 3.8f)), box));
         }
         else if (tier == 4)
         {
@@ -69,7 +69,7 @@ public static class LevelMaker
             var button = new Vector2(-side * R(0.8f, 1.8f), R(0.4f, 1.8f));
             buttons.Add(new ButtonData(button, new Vector2(box.X, Round(boxTop)), new Vector2(1.75f, 0.2f), new Vector2(Round(-side * 1.9f), 0)));
             hints.Add(button + new Vector2(0, 0.2f));
-            if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round((box.X + button.X) / 2f), R(2.6f, 3.4f)), 45f + 8f * step));
+            if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round((box.X + button.X) / 2f), MathF.Min(4.0f, MathF.Max(R(2.6f, 3.4f), box.Y + 2.3f))), 45f + 8f * step));
         }
         else
         {
@@ -100,7 +100,7 @@ public static class LevelMaker
             }
             blocks.Add(step % 2 == 0
                 ? Spinner(R, new Vector2(Round(-box.X * 0.2f), R(2.4f, 3.6f)), 60f + 8f * step)
-                : Swinger(R, new Vector2(Round(box.X * 0.2f), R(3.0f, 3.8f))));
+                : Swinger(R, new Vector2(Round(box.X * 0.2f), R(3.0f, 3.8f)), box));
         }
         hints.Add(box + new Vector2(0, 0.45f));
         hints.Add(box + new Vector2(0, 0.9f));
@@ -112,15 +112,55 @@ public static class LevelMaker
         return (level, hints);
     }
 
+    /// <summary>
+    /// Whether every block, over the whole of its motion, stays clear of the box (and of a gate
+    /// over it): a layout where they cut through each other is thrown away.
+    /// </summary>
+    public static bool KeepsClearOfTheBox(LevelData level)
+    {
+        var boxMin = level.Box + new Vector2(-0.95f, -0.2f);
+        var boxMax = level.Box + new Vector2(0.95f, LevelBuilder.BoxHeight + 0.4f);
+        foreach (var b in level.Blocks)
+        {
+            if (b.Size.Y > 8f) continue; // the side walls
+            float reach = b.Spin != 0f || b.Orbit != null ? b.Size.Length() / 2f : 0f;
+            var half = reach > 0f ? new Vector2(reach) : RotatedHalf(b.Size, b.Angle);
+            var min = b.At - half;
+            var max = b.At + half;
+            if (b.SwingTo is { } to)
+            {
+                min = Vector2.Min(min, to - half);
+                max = Vector2.Max(max, to + half);
+            }
+            if (b.Orbit is { } o)
+            {
+                min -= o;
+                max += o;
+            }
+            if (min.X < boxMax.X && max.X > boxMin.X && min.Y < boxMax.Y && max.Y > boxMin.Y) return false;
+        }
+        return true;
+    }
+
+    static Vector2 RotatedHalf(Vector2 size, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f, c = MathF.Abs(MathF.Cos(a)), s = MathF.Abs(MathF.Sin(a));
+        return new Vector2(size.X * c + size.Y * s, size.X * s + size.Y * c) / 2f;
+    }
+
     static void Walls(List<BlockData> blocks)
     {
         blocks.Add(new BlockData { At = new Vector2(-Wall, 0f), Size = new Vector2(0.2f, 8.4f) });
         blocks.Add(new BlockData { At = new Vector2(Wall, 0f), Size = new Vector2(0.2f, 8.4f) });
     }
 
-    /// <summary>A shelf between the throw area and the box.</summary>
+    /// <summary>A shelf hanging over the inner edge of the box: the throw goes under or over it.</summary>
     static BlockData Shelf(Random rng, Func<float, float, float> R, Vector2 box, int step)
-        => new() { At = new Vector2(Round(box.X * 0.35f), R(box.Y + 0.8f, box.Y + 1.6f)), Size = new Vector2(R(0.8f, 1.3f), 0.22f), Angle = R(-25f, 25f) };
+        => new()
+        {
+            At = new Vector2(Round(box.X - MathF.Sign(box.X) * R(0.7f, 1.1f)), Round(MathF.Min(4.0f, box.Y + R(1.95f, 2.5f)))),
+            Size = new Vector2(R(0.8f, 1.3f), 0.22f), Angle = R(-25f, 25f),
+        };
 
     /// <summary>A pillar standing on the inner side of the box.</summary>
     static BlockData Pillar(Func<float, float, float> R, Vector2 box, int step)
@@ -137,12 +177,16 @@ public static class LevelMaker
     static BlockData Spinner(Func<float, float, float> R, Vector2 at, float speed)
         => new() { At = new Vector2(Round(at.X), Round(at.Y)), Size = new Vector2(R(0.9f, 1.3f), 0.18f), Spin = Round(speed) };
 
-    static BlockData Swinger(Func<float, float, float> R, Vector2 at)
-        => new()
+    /// <summary>A block swinging sideways, kept above the box (and a gate on it) so their paths never cross.</summary>
+    static BlockData Swinger(Func<float, float, float> R, Vector2 at, Vector2 box)
+    {
+        float y = Round(MathF.Min(4.0f, MathF.Max(at.Y, box.Y + LevelBuilder.BoxHeight + 0.75f)));
+        return new()
         {
-            At = new Vector2(Round(at.X - 0.8f), Round(at.Y)), Size = new Vector2(R(0.6f, 0.9f), 0.2f),
-            SwingTo = new Vector2(Round(at.X + 0.8f), Round(at.Y)), SwingSpeed = R(0.6f, 1.2f),
+            At = new Vector2(Round(at.X - 0.8f), y), Size = new Vector2(R(0.6f, 0.9f), 0.2f),
+            SwingTo = new Vector2(Round(at.X + 0.8f), y), SwingSpeed = R(0.6f, 1.2f),
         };
+    }
 
     static float Round(float v) => MathF.Round(v * 100f) / 100f;
 }

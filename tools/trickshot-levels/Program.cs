@@ -63,9 +63,14 @@ public static class Program
         for (int number = from; number <= to; number++)
         {
             LevelData? solved = null;
-            for (int variant = 0; variant < 12 && solved == null; variant++)
+            for (int variant = 0; variant < 24 && solved == null; variant++)
             {
                 var (level, hints) = LevelMaker.Make(number, variant);
+                if (!LevelMaker.KeepsClearOfTheBox(level))
+                {
+                    Console.Error.WriteLine($"level {number} variant {variant}: a block cuts through the box");
+                    continue;
+                }
                 var found = ThrowSearch.Search(new[] { level }, 0, hints, budget, number * 1000 + variant);
                 if (found == null)
                 {

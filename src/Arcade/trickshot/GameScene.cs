@@ -82,7 +82,8 @@ public static class GameScene
         UiKit.Label(banner, "\u2605 \u2605 \u2605", new Vector2(0, 55), 40f, UiKit.Accent);
         var quote = UiKit.Label(banner, "", new Vector2(0, -5), 28f, UiKit.Ink, width: 430f, name: "Quote");
         var next = UiKit.Button(banner, "NextLevel", "NEXT", new Vector2(0, -100), new Vector2(240, 80), UiKit.Go, controller.onNextLevel, 34f);
-        banner.AddComponent<Animator>(a => a.controller = Slide(new Vector2(0, BannerClosedY), new Vector2(0, 60)));
+        // Open over the throw area, so the closed box and its smile stay in view.
+        banner.AddComponent<Animator>(a => a.controller = Slide(new Vector2(0, BannerClosedY), new Vector2(0, -190)));
         manager.AddComponent<UIManagerBumper>(u =>
         {
             u.nextBtn = next;

@@ -49,7 +49,7 @@ public static class LevelBuilder
                                      Color.Hex("#F1FAEE"), collider: false);
         lid.SetActive(false);
         var light = box.CreateChild("SignalLight");
-        light.Transform.LocalPosition = new Vector3(-half - 0.34f, 0.12f, 0.25f); // beside the box, clear of a gate over its top
+        light.Transform.LocalPosition = new Vector3(0f, -0.02f, Depth / 2f + 0.08f); // on the front lip, clear of gates and pillars
         var lightRenderer = light.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Sphere; m.size = new Vector3(0.22f); m.color = new Color(1, 0, 0); });
         var blast = box.CreateChild("Blast");
         blast.Transform.LocalPosition = new Vector3(0, BoxHeight, 0);

@@ -110,7 +110,8 @@ public sealed class ObjectThrowScript : Component
             Destroy(ballObj);
             ballObj = null;
         }
-        if (!PointerOnArea()) return;
+        // A press on a control over the area (the completion banner) is the control's, not a throw.
+        if (TrickPointer.OnControl || !PointerOnArea()) return;
         GameManagerForBumper.instance.CurrentGameState = BumperGameState.PlayState;
         mMouseDownPos = new Vector3(TrickPointer.Position, 0f);
         var at = GetWorldPosition(mMouseDownPos);

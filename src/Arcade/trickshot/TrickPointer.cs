@@ -16,6 +16,8 @@ public static class TrickPointer
     public static bool Held => scripted ? held : Input.GetMouseButton(0);
     public static bool Up => scripted ? !held && wasHeld : Input.GetMouseButtonUp(0);
     public static Vector2 Position => scripted ? at : Input.mousePosition;
+    /// <summary>The press landed on a control of the user interface (the bot never presses one).</summary>
+    public static bool OnControl => !scripted && EventSystem.current.PressTaken;
 
     /// <summary>The bot's pointer for this frame; call before the throw reads it.</summary>
     public static void Script(bool isHeld, Vector2 screen)
