@@ -23,8 +23,9 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     }
 
     readonly Dictionary<RigidBodyShape, Collider> owners;
-    readonly List<Touch> touches = new();
-    HashSet<long> touching = new(), touchingBefore = new();
+    // Sized for a busy scene up front, so steady play does not allocate to grow them.
+    readonly List<Touch> touches = new(64);
+    HashSet<long> touching = new(256), touchingBefore = new(256);
 
     public ContactFilter(Dictionary<RigidBodyShape, Collider> owners) => this.owners = owners;
 
