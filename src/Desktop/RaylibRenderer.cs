@@ -11,6 +11,7 @@ public sealed class RaylibRenderer
     readonly WindowCalls calls;
     readonly TextureCache textures;
     readonly Fonts fonts;
+    readonly Scene3DRenderer scene3D = new();
 
     public RaylibRenderer(WindowCalls calls, TextureCache textures, Fonts fonts)
     {
@@ -27,9 +28,10 @@ public sealed class RaylibRenderer
         var cam = list.Camera;
         textures.Prepare(list);
         textures.UploadPrepared();
+        scene3D.Draw(list, vp, cam, fonts.Font); // the 3D scene first, then world sprites, then the user interface
         foreach (ref readonly var item in list.Items)
         {
-            if (!item.Screen && cam == null) continue;
+            if (item.Is3D || (!item.Screen && cam == null)) continue;
             float unit = item.Screen ? vp.Scale : vp.Scale * cam!.PixelsPerUnit;
             var at = vp.ToWindow(item.Screen ? item.Position : cam!.WorldToScreen(item.Position));
             switch (item.Kind)
@@ -118,6 +120,6 @@ public sealed class RaylibRenderer
         if (f > 0f) calls.Sector(at, r, -90f, -90f + 360f * f, Math.Max(8, (int)(48 * f)), ToRaylib(item.Color));
     }
 
-    static RColor ToRaylib(Platform.Color c)
+    internal static RColor ToRaylib(Platform.Color c)
         => new((byte)Math.Clamp(c.r * 255f, 0, 255), (byte)Math.Clamp(c.g * 255f, 0, 255), (byte)Math.Clamp(c.b * 255f, 0, 255), (byte)Math.Clamp(c.a * 255f, 0, 255));
 }

@@ -26,6 +26,7 @@ public static class WindowLoop
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
+        ScreenCapture.Service = new RaylibScreenCapture();
         calls.Window(Screen.DefaultWidth, Screen.DefaultHeight, flags);
         var fonts = new Fonts(glyphs.Result, calls);
 
