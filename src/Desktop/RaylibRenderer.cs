@@ -84,13 +84,30 @@ public sealed class RaylibRenderer
                                   new Rectangle(left.X, left.Y + h * (1 - f), w, h * f), Vector2.Zero, 0, tint);
     }
 
+    const float SpacingPerSize = 0.02f;
+    /// <summary>Single-line texts measured once at size 1: with spacing in proportion, a line's size is.</summary>
+    readonly Dictionary<string, Vector2> unitMeasures = new();
+
+    Vector2 Measure(string text, float size)
+    {
+        if (text.Contains('\n')) return Raylib.MeasureTextEx(fonts.Font, text, size, size * SpacingPerSize);
+        if (!unitMeasures.TryGetValue(text, out var unit))
+        {
+            if (unitMeasures.Count >= 1024) unitMeasures.Clear(); // texts that change every frame
+            // Measured at the font's own size, where its advances are exact.
+            float b = fonts.Font.BaseSize;
+            unitMeasures[text] = unit = Raylib.MeasureTextEx(fonts.Font, text, b, b * SpacingPerSize) / b;
+        }
+        return unit * size;
+    }
+
     void DrawText(in DrawItem item, Vector2 at, float unit)
     {
         float size = item.FontSize * unit;
         if (size < 1f) return;
         var font = fonts.Font;
-        float spacing = size * 0.02f;
-        var measure = Raylib.MeasureTextEx(font, item.Text!, size, spacing);
+        float spacing = size * SpacingPerSize;
+        var measure = Measure(item.Text!, size);
         float dx = item.Align switch { TextAlign.Left => 0f, TextAlign.Right => measure.X, _ => measure.X / 2f };
         calls.Text(font, item.Text!, at, new Vector2(dx, measure.Y / 2f), -item.Rotation * MathX.Rad2Deg, size, spacing, ToRaylib(item.Color));
     }
