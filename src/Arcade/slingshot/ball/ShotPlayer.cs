@@ -4,8 +4,8 @@ namespace PocketArcade.Arcade.Slingshot;
 
 /// <summary>
 /// Plays a level's stored shots, frame by frame: presses the ball on the slingshot, holds it at the
-/// stored pull, and lets go on the stored frame; a shot's tap frame bursts the bubble holding the
-/// ball, or else flips the level's flippers. The level tool, the replay test and --autoplay all use it.
+/// stored pull, and lets go on the stored frame. At a shot's tap frame it flips the level's flippers,
+/// and bursts the bubble holding the ball then or as soon after as one does. The level tool, the replay test and --autoplay all use it.
 /// </summary>
 public sealed class ShotPlayer : Component
 {
@@ -15,6 +15,7 @@ public sealed class ShotPlayer : Component
     public IReadOnlyList<Shot> shots = Array.Empty<Shot>();
     int frame;
     int next;
+    int bubbleTapped;
     PlayerController1New? holding;
     GameManagerBumper? gm;
 
@@ -28,7 +29,12 @@ public sealed class ShotPlayer : Component
         frame++;
         if (gm == null) return;
         for (int i = 0; i < next && i < shots.Count; i++)
-            if (shots[i].tap == frame) Tap();
+        {
+            int tap = shots[i].tap;
+            if (tap == frame) TapFlippers();
+            // A bubble is burst at the tap frame, or as soon after it as it holds the ball.
+            if (tap > 0 && frame >= tap && bubbleTapped < i + 1 && BurstBubble()) bubbleTapped = i + 1;
+        }
         if (next >= shots.Count) return;
         var shot = shots[next];
         if (holding == null && frame >= shot.frame - HoldFrames && frame < shot.frame && gm.currentBall is { Ready: true } ball)
@@ -51,14 +57,16 @@ public sealed class ShotPlayer : Component
         else if (holding == null && frame >= shot.frame) next++; // no ball was ready: the shot is lost
     }
 
-    void Tap()
+    bool BurstBubble()
     {
         var ball = gm?.currentBall;
-        if (ball is { inBubble: true } && ball.GetComponentInChildren<Bubble>() is { } bubble)
-        {
-            bubble.Burst();
-            return;
-        }
+        if (ball is not { inBubble: true } || ball.GetComponentInChildren<Bubble>() is not { } bubble) return false;
+        bubble.Burst();
+        return true;
+    }
+
+    void TapFlippers()
+    {
         foreach (var f in GameObject.Scene.Objects)
             if (f.GetComponent<Flipper>() is { } flipper && f.ActiveInHierarchy) flipper.Flip();
     }

@@ -25,6 +25,7 @@ public sealed class GameManagerBumper : Component
 
     /// <summary>The ball on the slingshot now; bots that play stored shots press it.</summary>
     internal PlayerController1New? currentBall;
+    public PlayerController1New? CurrentBall => currentBall;
 
     public bool WinStarted { get; private set; }
 

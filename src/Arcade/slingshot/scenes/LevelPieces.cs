@@ -252,7 +252,8 @@ public static class LevelPieces
         pin.GetComponent<Pins>()!.hinged = true;
         if (circling) pin.AddComponent<CarriedPin>();
         Rope(o, pin, o.Transform);
-        Look(o, SlingshotArt.Block, p.Size, SlingshotArt.Wood);
+        // Its look is on itself: a holder that comes loose lets go of every child.
+        o.AddComponent<SpriteRenderer>(r => { r.sprite = Sprite.Box(p.w, p.h, SlingshotArt.Wood, corner: 0.15f, outline: new Color(0, 0, 0, 0.3f)); r.sortingOrder = PieceOrder; });
         for (int i = 1; i < p.pins.Count; i++) NewPin(p.At + new Vector2(p.pins[i][0], p.pins[i][1]), p.minForce);
         if (!circling) return o;
         var centre = new GameObject("Orbit");
@@ -277,10 +278,8 @@ public static class LevelPieces
     {
         var o = Place("Bubble", p, 0f);
         o.Tag = "Bubble";
-        float size = p.w;
-        o.Transform.LocalScale = new Vector3(size, size, 1f);
-        o.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = 0.5f; });
-        o.AddComponent<SpriteRenderer>(r => { r.sprite = SlingshotArt.BubbleRing; r.sortingOrder = 15; });
+        o.AddComponent<CircleCollider2D>(c => { c.isTrigger = true; c.radius = p.w * 0.5f; });
+        Look(o, SlingshotArt.BubbleRing, new Vector2(p.w), Color.white, order: 15);
         o.AddComponent<AudioSource>();
         o.AddComponent<Bubble>(b => { b.bubbleIn = SlingshotArt.BubbleIn; b.bubbleBurst = SlingshotArt.Burst; });
         return o;
