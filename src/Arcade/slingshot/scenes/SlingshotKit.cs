@@ -75,7 +75,8 @@ public static class SlingshotKit
     /// <summary>Launched by its spring: soft enough that the spring's pull in its first 0.15 s gives a good shot.</summary>
     static void SpringBall(GameObject o, LineRenderer back, LineRenderer front, GameObject patch, Template self)
     {
-        Body(o, gravityScale: 0f, springFrequency: 1.3f, springDamping: 0.05f);
+        // It falls like any ball; the spring holds it (a little low) until the shot.
+        Body(o, gravityScale: 1f, springFrequency: 1.3f, springDamping: 0.05f);
         o.AddComponent<PlayerControllerBumper>(p =>
         {
             p.ball = self;
