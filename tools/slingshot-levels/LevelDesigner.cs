@@ -35,31 +35,14 @@ sealed class LevelDesigner
         int towers = n <= 5 ? 1 : n <= 25 ? 2 : 3;
         int pinsPerTower = Math.Min(4, 1 + n / 12);
         string theme = Theme(n);
-        // A bubble's rise needs a clear lane up to the high pins, laid out before anything else.
-        if (theme == "bubble") BubbleLane();
+        // Gadgets that need room of their own come first, then the towers, then what hangs on the towers.
+        Gadgets(theme, n, early: true);
         for (int t = 0; t < towers; t++)
         {
             bool moving = theme == "riding" && t == 0 || theme == "mix" && t == 0 && rng.NextDouble() < 0.4;
             Tower(pinsPerTower - (t == towers - 1 && n > 10 ? 1 : 0), moving, n);
         }
-        switch (theme)
-        {
-            case "chained": Chained(); Chained(); break;
-            case "hinged": Hinged(false); Holder(false); break;
-            case "teleport": TeleportPin(); break;
-            case "bomb": Bomb(); Bomb(); break;
-            case "riding": Hinged(true); break;
-            case "holders": Holder(n % 2 == 0); Holder(false); break;
-            case "bubble": break;
-            case "portal": Portal(); break;
-            case "laser": Laser(); Laser(); break;
-            case "magnet": Magnet(); break;
-            case "buttons": Buttons(n); break;
-            case "cannon": CannonWithButton(); break;
-            case "fan": FanWithButton(n); break;
-            case "flipper": Flipper(); Spinner(); break;
-            case "mix": Mix(n); break;
-        }
+        Gadgets(theme, n, early: false);
         int pins = pieces.Count(p => p.kind == "pin") + pieces.Where(p => p.kind == "holder").Sum(p => p.pins!.Count);
         return Math.Clamp(2 + (pins + 3) / 4, 3, 5);
     }
@@ -84,11 +67,45 @@ sealed class LevelDesigner
         _ => "mix",
     };
 
-    void Mix(int n)
+    void Gadgets(string theme, int n, bool early)
     {
-        var all = new Action[] { Chained, () => Hinged(true), () => Holder(true), TeleportPin, Bomb, Laser, Magnet, Portal, () => Buttons(n), Spinner, () => FanWithButton(n), CannonWithButton };
-        int count = 2 + (n - 49) / 4;
-        for (int i = 0; i < count; i++) all[rng.Next(all.Length)]();
+        if (early)
+        {
+            switch (theme)
+            {
+                case "bubble": BubbleLane(); break;
+                case "portal": Portal(); break;
+                case "laser": Laser(); Laser(); break;
+                case "magnet": Magnet(); if (n % 2 == 0) Magnet(); break;
+                case "fan": FanWithButton(n); break;
+                case "flipper": Flipper(); Spinner(); break;
+                case "mix":
+                {
+                    var roomy = new Action[] { Magnet, Laser, Portal, Spinner, () => FanWithButton(n) };
+                    roomy[(n + rng.Next(2)) % roomy.Length]();
+                    break;
+                }
+            }
+            return;
+        }
+        switch (theme)
+        {
+            case "chained": Chained(); Chained(); break;
+            case "hinged": Hinged(false); Holder(false); break;
+            case "teleport": TeleportPin(); break;
+            case "bomb": Bomb(); Bomb(); break;
+            case "riding": Hinged(true); break;
+            case "holders": Holder(n % 2 == 0); Holder(false); break;
+            case "buttons": Buttons(n); break;
+            case "cannon": CannonWithButton(); break;
+            case "mix":
+            {
+                var hung = new Action[] { Chained, () => Hinged(true), () => Holder(true), TeleportPin, Bomb, () => Buttons(n), CannonWithButton };
+                int count = 1 + (n - 49) / 5;
+                for (int i = 0; i < count; i++) hung[rng.Next(hung.Length)]();
+                break;
+            }
+        }
     }
 
     float R(float a, float b) => a + (b - a) * (float)rng.NextDouble();
@@ -314,6 +331,5 @@ sealed class LevelDesigner
         Add(new Piece { kind = "fan", id = id, x = x, y = y, w = 0.8f, h = 2.4f, power = R(25f, 45f) });
         if (n % 2 == 0) Button(id, "fanStart");
         else Button(id, "fanStop");
-        HighTower();
     }
 }
