@@ -11,7 +11,7 @@ sealed class LevelDesigner
 {
     const float PlatformHeight = 0.16f;
     const float PinHalf = 0.23f;
-    public const float Left = -0.9f, Right = 3.0f, Low = -3.9f, High = 3.6f;
+    public const float Left = -0.7f, Right = 3.05f, Low = -3.9f, High = 3.6f;
     /// <summary>The highest a piece may sit that a direct shot still reaches; above it only a bubble or a fan lifts the ball.</summary>
     public const float Reach = 2.4f;
 
@@ -320,7 +320,7 @@ sealed class LevelDesigner
         var tower = towers[rng.Next(towers.Count)];
         string id = Id();
         float y = PinY(tower.y) + 0.05f;
-        Add(new Piece { kind = "cannon", id = id, x = 3.1f, y = y, interval = R(0.8f, 1.4f), power = R(120f, 180f), left = true });
+        Add(new Piece { kind = "cannon", id = id, x = 2.95f, y = y, interval = R(0.8f, 1.4f), power = R(120f, 180f), left = true });
         Button(id, "cannonStart");
     }
 

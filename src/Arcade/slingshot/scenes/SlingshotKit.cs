@@ -7,7 +7,7 @@ namespace PocketArcade.Arcade.Slingshot;
 public static class SlingshotKit
 {
     /// <summary>Where the ball rests, midway between the band anchors.</summary>
-    public static readonly Vector2 Rest = new(-2.2f, -2.7f);
+    public static readonly Vector2 Rest = new(-1.95f, -2.7f);
     public const float BandHalf = 0.3f;
     public const float BallMass = 2f;
     public const float HoldRadius = 1.2f;
