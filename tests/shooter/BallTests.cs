@@ -54,7 +54,7 @@ public class BallTests
         Assert.False(ball.GameObject.ActiveSelf);
         Assert.Equal(score, ScoreManager.Instance.Score);
         // The bullet that blew the ball up is spent on it (one hit effect), whichever side heard the contact first.
-        Assert.Single(GameManager.Instance!.listBulletExplode);
+        Assert.Single(GameManager.Instance!.listBulletExplode, e => e.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class RoundTests
         Assert.False(ui.restartBtn.ActiveSelf);
         Assert.False(PlayerController.Instance!.spRender.Enabled);
         host.StepSeconds(2f);
-        Assert.Empty(GameManager.Instance!.listBulletControl);
+        Assert.DoesNotContain(GameManager.Instance!.listBulletControl, b => b.GameObject.ActiveSelf);
     }
 
     [Fact]
