@@ -29,7 +29,7 @@ public sealed class PinHolder : Component
             if (particles != null && collision.contactCount > 0)
             {
                 var p = collision.GetContact(0).point;
-                Instantiate(particles, new Vector3(p.X, p.Y, 0f), Quaternion.Identity);
+                EffectPool.Place(particles, new Vector3(p.X, p.Y, 0f));
             }
             aS?.Play();
         }

@@ -110,7 +110,7 @@ public sealed class Pins : Component
         if (particles != null && collision.contactCount > 0)
         {
             var p = collision.GetContact(0).point;
-            Instantiate(particles, new Vector3(p.X, p.Y, 0f), Quaternion.Identity);
+            EffectPool.Place(particles, new Vector3(p.X, p.Y, 0f));
         }
         if (aS != null && shatter.Length > 0)
         {
@@ -166,8 +166,8 @@ public sealed class Pins : Component
         if (!teleport) return;
         if (teleportParticles != null)
         {
-            Instantiate(teleportParticles, teleportA, Quaternion.Identity);
-            Instantiate(teleportParticles, teleportB, Quaternion.Identity);
+            EffectPool.Place(teleportParticles, teleportA);
+            EffectPool.Place(teleportParticles, teleportB);
         }
         Debug.Log("Teleporting");
         if (teleportPos == 0)
