@@ -5,8 +5,9 @@ using PocketArcade.Tools.SlingshotLevels;
 
 // Designs the shipped slingshot levels and proves each one winnable: a search plays the level headless
 // with the real scene and physics until a shot sequence wins, and stores it with the level.
-// Usage: dotnet run --project tools/slingshot-levels -c Release -- [--out FILE] [--levels N] [--only N] [--jobs J]
+// Usage: dotnet run --project tools/slingshot-levels -c Release -- [--out FILE] [--levels N] [--only N,M] [--jobs J]
 // Each level is searched in a child process of its own (the engine is one per process), J at a time.
+// To look at layouts: --designs FILE writes them unproven; --trace N PULLX PULLY TAP prints one shot's flight.
 if (args.Length == 5 && args[0] == "--trace") { ShotTrace.Run(int.Parse(args[1]), float.Parse(args[2]), float.Parse(args[3]), int.Parse(args[4])); return 0; }
 if (args.Length == 2 && args[0] == "--designs")
 {

@@ -6,6 +6,8 @@ namespace PocketArcade.Arcade.Slingshot;
 public sealed class MMCanvas : Component
 {
     public const string BannerUrlKey = "slingshotBannerUrl";
+    /// <summary>Where the banner leads when content/settings.json names no address.</summary>
+    public const string DefaultBannerUrl = "https://pocket-arcade.example/more-games";
     public GameObject banner = null!;
 
     protected override void Start()
@@ -37,7 +39,8 @@ public sealed class MMCanvas : Component
 
     public void Banner()
     {
-        Application.OpenURL(AppSettings.Get(BannerUrlKey));
+        var url = AppSettings.Get(BannerUrlKey);
+        Application.OpenURL(url.Length > 0 ? url : DefaultBannerUrl);
         banner.SetActive(false);
     }
 

@@ -4,6 +4,7 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Tools.SlingshotLevels;
 
+/// <summary>Plays one shot in a designed level and prints the ball's flight every tenth frame, for seeing why a layout defeats the search.</summary>
 static class ShotTrace
 {
     public static void Run(int number, float px, float py, int tap)
@@ -15,8 +16,9 @@ static class ShotTrace
         {
             run.Step();
             var b = run.Game.CurrentBall;
-            if (f == 120) foreach (var l in Debug.Recent) Console.WriteLine("log " + l);
-            if (f % 10 == 0 && b != null && !b.IsDestroyed) Console.WriteLine($"frame {run.Frame}: ball {b.Transform.Position.XY()} v {b.Body.velocity} inBubble {b.inBubble} g {b.Body.gravityScale} kin {b.Body.isKinematic} sleep {b.Body.IsSleeping()} spring {b.GetComponent<SpringJoint2D>()?.Enabled} r {b.GetComponent<CircleCollider2D>()?.radius} pins {run.Game.noOfPins} balls {run.Game.noOfBalls}");
+            if (f % 10 == 0 && b != null && !b.IsDestroyed)
+                Console.WriteLine($"frame {run.Frame}: ball {b.Transform.Position.XY()} v {b.Body.velocity} in bubble {b.inBubble} pins {run.Game.noOfPins} balls {run.Game.noOfBalls}");
         }
+        foreach (var line in Debug.Recent) Console.WriteLine("log " + line);
     }
 }
