@@ -123,3 +123,37 @@ public class PinTests
         Assert.NotNull(host.Scene.FindByName("Rope"));
     }
 }
+
+public class CarrierTests
+{
+    [Fact]
+    public void A_hinged_pin_knocked_off_a_circling_hook_stops_the_hook_while_a_riding_pin_leaves_a_platform_that_moves_on()
+    {
+        using var host = SlingFixture.Level(g => g.noOfBalls = 3, () => Physics2D.gravity = Vector2.Zero, pieces: new[]
+        {
+            new Piece { kind = "pin", variant = "hinged", x = -1f, y = 0f, x2 = -1f, y2 = 0.8f, motion = "circle", speed = 1f, w = 0.4f, h = 0.3f },
+            new Piece { kind = "platform", id = "ride", x = 1f, y = -1f, w = 1f, h = 0.16f, motion = "path", x2 = 2f, y2 = -1f, interval = 3f, startAfter = 0.1f },
+            new Piece { kind = "pin", variant = "riding", target = "ride", x = 1f, y = -0.69f },
+        });
+        host.StepSeconds(0.5f);
+        var pins = host.Scene.Objects.Select(o => o.GetComponent<Pins>()).Where(p => p != null).ToList();
+        var hanging = pins.Single(p => p!.hinged)!;
+        var riding = pins.Single(p => p!.movingPlatform)!;
+        var hook = hanging.Transform.Parent!;
+        var platform = riding.Transform.Parent!;
+        hanging.ColorChangeHingedParent();
+        host.Step(2);
+        Assert.Null(hook.GameObject.GetComponent<PocketArcade.Arcade.LevelParts.CircularMotion>());
+        var hookAt = hook.Position;
+        Assert.Null(hanging.Transform.Parent);
+        Assert.Same(platform, riding.Transform.Parent);
+        host.StepSeconds(0.5f);
+        Assert.Equal(hookAt, hook.Position);
+        SlingFixture.Projectile(riding.Transform.Position.XY() - new Vector2(0.5f, 0f), new Vector2(3f, 0f));
+        host.StepUntil(() => riding.Transform.Parent == null, 60);
+        var platformAt = platform.Position;
+        host.StepSeconds(0.3f);
+        Assert.NotEqual(platformAt, platform.Position);
+        Assert.NotNull(platform.GameObject.GetComponent<Animator>());
+    }
+}

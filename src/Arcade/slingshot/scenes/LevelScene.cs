@@ -27,11 +27,10 @@ public static class LevelScene
     /// <summary>The registered builder of level <paramref name="number"/>: a level the file does not hold (or a refused file) goes back to the list.</summary>
     public static void BuildNumbered(int number)
     {
-        var levels = SlingContent.Levels;
-        var level = levels?.Find(number);
+        var level = SlingContent.Levels?.Find(number);
         if (level == null)
         {
-            if (levels != null && number <= levels.levels.Count) SlingContent.Error = $"{Path.GetFileName(SlingContent.File)}: level {number} is missing";
+            // Past the last shipped level, or the file was refused (the list then shows why).
             Prefs.SetInt("LevelNumber", number);
             SceneManager.LoadScene(SlingshotScenes.LevelSelection);
             UiKit.MainCamera(SlingshotArt.Night, Stage.ViewHalfHeight);
