@@ -23,6 +23,7 @@ public class LoaderTests
         new object[] { File(Level(1, Pin), Level(3, Pin)), "level 2 in file order has the number 3" },
         new object[] { File(Level(1, Pin, balls: 500)), "level 1: 500 balls" },
         new object[] { File(Level(1, "{\"x\":1}")), "level 1 in file order, piece 1, field 'pieces': " },
+        new object[] { File(Level(1, Pin).TrimEnd('}') + ",\"shots\":[{\"pull\":[-1,-1],\"frame\":30,\"tap\":10}]}"), "level 1: shot 1: the tap at frame 10 comes before its release" },
     };
 
     [Theory]

@@ -14,6 +14,8 @@ public static partial class LevelLoader
     public const int MaxBalls = 20;
     /// <summary>Nothing in a level lies this far from the centre: larger numbers are a broken file.</summary>
     public const float MaxCoordinate = 30f;
+    /// <summary>The shipped file is well under a megabyte; a file this big is not a level file.</summary>
+    public const long MaxFileBytes = 8L << 20;
 
     static readonly string[] kinds = { "platform", "holder", "pin", "bomb", "bubble", "portal", "laser", "magnet", "cannon", "button", "flipper", "fan", "down" };
     static readonly string[] variants = { "plain", "hinged", "chained", "teleport", "riding" };
@@ -32,7 +34,12 @@ public static partial class LevelLoader
         var name = Path.GetFileName(file);
         if (!File.Exists(file)) throw new SlingContentException($"{name}: the file is missing (looked in {Path.GetDirectoryName(file)})");
         string text;
-        try { text = File.ReadAllText(file); }
+        try
+        {
+            long size = new FileInfo(file).Length;
+            if (size > MaxFileBytes) throw new SlingContentException($"{name}: {size} bytes, more than a level file can be ({MaxFileBytes} at most)");
+            text = File.ReadAllText(file);
+        }
         catch (IOException e) { throw new SlingContentException($"{name}: cannot be read ({e.Message})", e); }
         return Parse(text, name);
     }
@@ -87,6 +94,7 @@ public static partial class LevelLoader
             var s = level.shots[i];
             if (s?.pull is not { Length: 2 } || !Finite(s.pull[0]) || !Finite(s.pull[1])) return $"shot {i + 1}: the pull is not [x, y]";
             if (s.frame < 0 || (i > 0 && s.frame <= level.shots[i - 1].frame)) return $"shot {i + 1}: frame {s.frame} does not come after the shot before";
+            if (s.tap != 0 && s.tap <= s.frame) return $"shot {i + 1}: the tap at frame {s.tap} comes before its release at frame {s.frame}";
         }
         return null;
     }
@@ -121,6 +129,7 @@ public static partial class LevelLoader
         if (p.kind == "holder")
         {
             if (p.pins == null || p.pins.Count == 0) return "a holder carries at least one pin";
+            if (p.pins.Count > 20) return $"{p.pins.Count} pins on one holder, more than 20";
             foreach (var o in p.pins)
                 if (o is not { Length: 2 } || !Finite(o[0]) || !Finite(o[1]) || MathF.Abs(o[0]) > MaxCoordinate || MathF.Abs(o[1]) > MaxCoordinate)
                     return "a pin offset is not [x, y] within range";
