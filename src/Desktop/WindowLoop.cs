@@ -14,6 +14,7 @@ public static class WindowLoop
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
+        ScreenCapture.Service = new RaylibScreenCapture();
 
         Raylib.InitAudioDevice();
         IAudioDevice audio;
