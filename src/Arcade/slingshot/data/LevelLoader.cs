@@ -117,8 +117,10 @@ public static partial class LevelLoader
                 return "needs a length (w)";
             case "bubble" or "magnet" when p.w <= 0f:
                 return "needs a size (w)";
-            case "cannon" when p.interval <= 0f:
-                return "needs an interval above 0";
+            case "cannon" when p.interval < 0.1f:
+                return "needs an interval of at least 0.1 s";
+            case "laser" when p.onOff && p.delay != 0f && p.delay < 0.1f:
+                return "blinks faster than every 0.1 s";
             case "button" when p.target == null || Array.IndexOf(Switches, p.action) < 0:
                 return $"needs a target and an action, one of {string.Join(", ", Switches)}";
             case "pin" when p.variant != null && Array.IndexOf(variants, p.variant) < 0:

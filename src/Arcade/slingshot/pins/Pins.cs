@@ -33,7 +33,8 @@ public sealed class Pins : Component
     public AudioClip[] shatter = Array.Empty<AudioClip>();
 
     // One fade sequence is started in every frame while the tint is still the hit colour; each is a due time.
-    readonly DueTimes fades = new();
+    // Sized for the frames of the delay at 60 a second, so a fade allocates nothing.
+    readonly DueTimes fades = new(256);
 
     public bool Dead => dead;
     public bool Counted => !checkGm;

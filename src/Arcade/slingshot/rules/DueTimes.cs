@@ -6,8 +6,11 @@ namespace PocketArcade.Arcade.Slingshot;
 /// </summary>
 public sealed class DueTimes
 {
-    double[] due = new double[64];
+    double[] due;
     int head, count;
+
+    /// <param name="capacity">How many are expected at once; more grow the ring.</param>
+    public DueTimes(int capacity = 64) => due = new double[Math.Max(4, capacity)];
 
     public int Count => count;
 
