@@ -57,8 +57,9 @@ public class MenuTests
         Assert.True(Button(host, 2).IsOpen);
         Assert.False(Button(host, 3).IsOpen);
         Assert.Null(host.Scene.FindByName("Level" + (SlingContent.Count + 1)));
-        host.Find<LevelSelctionCanvas>().UnlockAll();
+        host.Click(host.FindObject("UnlockAll").GetComponent<Button>()!);
         host.Step();
+        Assert.Contains("AllUnlocked", Debug.Recent);
         Assert.All(Enumerable.Range(1, SlingContent.Count), n => Assert.True(Button(host, n).IsOpen));
         host.Input.KeyDown(Key.D);
         host.Step();
