@@ -155,3 +155,25 @@ public class BallTests
         Assert.True(ghost.PointCount < kept);
     }
 }
+
+public class PooledDotTests
+{
+    [Fact]
+    public void In_a_level_the_dots_come_from_the_pool_each_at_its_own_point_and_go_back_on_release()
+    {
+        var level = SlingContent.Levels!.levels.First(l => l.shots.Count >= 2);
+        using var run = new LevelRun(level, level.shots);
+        run.StepUntil(r => r.Game.CurrentBall is { IsPressed: true }, 100);
+        run.Step();
+        var ball = run.Game.CurrentBall!;
+        var dots = ball.GetComponent<TrajectoryNew2>()!.TrajectoryPoints.ToList();
+        Assert.Equal(SlingshotKit.Dots, dots.Distinct().Count());
+        Assert.Equal(SlingshotKit.Dots, dots.Select(d => d.Transform.Position).Distinct().Count());
+        run.StepUntil(r => r.Player.ShotsReleased == 1, 100);
+        Assert.All(dots, d => Assert.True(!d.ActiveSelf && d.Transform.Parent == null && !d.IsDestroyed));
+        run.StepUntil(r => r.Game.CurrentBall is { IsPressed: true } b && b != ball, 1500);
+        run.Step();
+        var again = run.Game.CurrentBall!.GetComponent<TrajectoryNew2>()!.TrajectoryPoints;
+        Assert.Equal(SlingshotKit.Dots, again.Intersect(dots).Count());
+    }
+}

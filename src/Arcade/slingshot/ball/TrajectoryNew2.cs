@@ -46,7 +46,7 @@ public sealed class TrajectoryNew2 : Component
         trajectoryPoints.RemoveAll(gone);
         for (int i = 0; i < numOfTrajectoryPoints; i++)
         {
-            var dot = Instantiate(TrajectoryPointPrefeb);
+            var dot = EffectPool.TakeSprite(TrajectoryPointPrefeb);
             dot.SetActive(false);
             trajectoryPoints.Insert(i, dot);
             dot.Transform.SetParent(Transform, worldPositionStays: true);
@@ -98,10 +98,12 @@ public sealed class TrajectoryNew2 : Component
         }
     }
 
+    /// <summary>The dots go (back to the scene's pool when it has one); the list forgets them.</summary>
     void DestroyDots()
     {
         foreach (var dot in trajectoryPoints)
-            if (!dot.IsDestroyed) Destroy(dot);
+            if (!dot.IsDestroyed) EffectPool.GiveBack(dot);
+        trajectoryPoints.Clear();
     }
 
     public void throwBall()

@@ -14,7 +14,11 @@ public static class LevelScene
             g.noOfBalls = level.balls;
             g.confetti = SlingshotTemplates.Confetti;
         });
-        new GameObject("Effects").AddComponent<EffectPool>(e => e.warm = new[] { (SlingshotTemplates.Hit, 8), (SlingshotTemplates.Loose, 2), (SlingshotTemplates.TeleportFx, 2) });
+        new GameObject("Effects").AddComponent<EffectPool>(e =>
+        {
+            e.warm = new[] { (SlingshotTemplates.Hit, 8), (SlingshotTemplates.Loose, 2), (SlingshotTemplates.TeleportFx, 2) };
+            e.warmSprites = new[] { (SlingshotTemplates.Dot, SlingshotKit.Dots * 2) };
+        });
         if (play != null) new GameObject("ShotPlayer").AddComponent<ShotPlayer>(p => p.shots = play);
         new GameObject("ShotGhost") { Layer = LayerMask.IgnoreRaycast }
             .AddComponent<ShotGhost>(g => { g.color = Color.white.WithAlpha(0.35f); g.sortingOrder = 2; });

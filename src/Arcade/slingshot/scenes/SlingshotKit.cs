@@ -13,6 +13,8 @@ public static class SlingshotKit
     public const float HoldRadius = 1.2f;
     public const float PullLimit = 1.5f;
     public const float Power = 15f;
+    /// <summary>Preview dots: 0.01 s of flight each, so 30 show the first 0.3 s.</summary>
+    public const int Dots = 30;
 
     public static PlayerController1New Build() => Build(springBall: false).GetComponent<PlayerController1New>()!;
 
@@ -106,7 +108,7 @@ public static class SlingshotKit
             t.TrajectoryPointPrefeb = SlingshotTemplates.Dot;
             t.maxStretch = PullLimit;
             t.power = Power;
-            t.numOfTrajectoryPoints = 30;
+            t.numOfTrajectoryPoints = Dots;
         });
     }
 }
