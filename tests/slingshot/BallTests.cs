@@ -26,7 +26,7 @@ public class BallTests
         host.Input.Release();
         host.Step();
         Assert.True(trajectory.isBallThrown);
-        Assert.Empty(trajectory.TrajectoryPoints.Where(d => !d.IsDestroyed));
+        Assert.DoesNotContain(trajectory.TrajectoryPoints, d => !d.IsDestroyed);
         var expected = -pull * trajectory.power / SlingshotKit.BallMass;
         Assert.True(Vector2.Distance(expected, ball.Body.velocity) < 0.6f, $"velocity {ball.Body.velocity}, expected about {expected}");
         Assert.Equal(LayerMask.IgnoreRaycast, ball.GameObject.Layer);
