@@ -47,7 +47,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Buttons_open_when_the_level_before_was_won_and_the_d_key_locks_all_but_the_first_again()
+    public void Buttons_open_when_the_level_before_was_won_and_the_d_key_opens_all_keeping_other_progress()
     {
         var store = new MemoryPrefsStore();
         store.WriteInt("1", 1);
@@ -57,17 +57,13 @@ public class MenuTests
         Assert.True(Button(host, 2).IsOpen);
         Assert.False(Button(host, 3).IsOpen);
         Assert.Null(host.Scene.FindByName("Level" + (SlingContent.Count + 1)));
-        host.Click(host.FindObject("UnlockAll").GetComponent<Button>()!);
-        host.Step();
-        Assert.Contains("AllUnlocked", Debug.Recent);
-        Assert.All(Enumerable.Range(1, SlingContent.Count), n => Assert.True(Button(host, n).IsOpen));
         host.Input.KeyDown(Key.D);
         host.Step();
         host.Input.KeyUp(Key.D);
         host.Step();
-        Assert.False(Prefs.HasKey("Stars"));
-        Assert.True(Button(host, 1).IsOpen);
-        Assert.All(Enumerable.Range(2, SlingContent.Count - 1), n => Assert.False(Button(host, n).IsOpen));
+        Assert.Contains("AllUnlocked", Debug.Recent);
+        Assert.All(Enumerable.Range(1, SlingContent.Count), n => Assert.True(Button(host, n).IsOpen));
+        Assert.Equal(3, Prefs.GetInt("Stars"));
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed class LevelSelctionCanvas : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) SceneManager.LoadScene(SlingshotScenes.MainMenu);
+        // The hidden D key opens every level; it never wipes the store, which holds every mode's progress.
+        if (Input.GetKeyDown(Key.D)) UnlockAll();
     }
 
     public void GoToLevel(string levelNumber)

@@ -39,6 +39,5 @@ public sealed class LevelUnlock : Component
             text.text = label;
         }
         if (button != null) button.interactable = open;
-        if (Input.GetKeyDown(Key.D)) Prefs.DeleteAll();
     }
 }

@@ -33,7 +33,6 @@ public static class LevelListScene
         UiKit.Label(header, "Choose a level", new Vector2(0f, 10f), 40f, UiKit.Accent);
         UiKit.Label(header, "scroll or drag  \u2022  win a level to open the next", new Vector2(0f, -38f), 20f, UiKit.Paper, width: 500f);
         UiKit.RoundButton(header, "Back", "\u2190", new Vector2(-220f, 10f), 60f, UiKit.Paper, () => SceneManager.LoadScene(SlingshotScenes.MainMenu));
-        UiKit.RoundButton(header, "UnlockAll", "\u2605", new Vector2(220f, 10f), 52f, UiKit.Accent, list.UnlockAll);
 
         if (SlingContent.Error is { } error)
         {
