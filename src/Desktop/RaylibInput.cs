@@ -40,6 +40,7 @@ public sealed class RaylibInput : IInputSource
             PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             KeysHeld = held,
             Typed = typed.Length == 0 ? "" : typed.ToString(),
+            Wheel = Raylib.GetMouseWheelMove(),
         };
     }
 }

@@ -68,8 +68,9 @@ public static class WindowLoop
             {
                 input.Window.Viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 double now = clock.Elapsed.TotalSeconds;
-                // Scripted runs (--frames) step a fixed frame time so they are repeatable.
-                float dt = options.Frames != null ? HeadlessHost.DefaultFrameTime : (float)(now - last);
+                // Scripted runs (--frames) and bot runs (--autoplay) step a fixed frame time so they are repeatable:
+                // a bot replaying stored shots must see the frames they were found with.
+                float dt = FixedFrames(options) ? HeadlessHost.DefaultFrameTime : (float)(now - last);
                 last = now;
                 engine.RunFrame(dt);
                 sound?.Pump();
@@ -128,11 +129,13 @@ public static class WindowLoop
         var engine = new Engine(input, audio, store, options.Seed);
         engine.Boot(scene);
         if (options.Frames == 0) return (engine, sound, null);
-        engine.RunFrame(options.Frames != null ? HeadlessHost.DefaultFrameTime : 0f);
+        engine.RunFrame(FixedFrames(options) ? HeadlessHost.DefaultFrameTime : 0f);
         sound?.Pump();
         textures.Prepare(engine.DrawList);
         return (engine, sound, null);
     }
+
+    static bool FixedFrames(CommandLine options) => options.Frames != null || options.Autoplay;
 
     /// <summary>The window's input once it is open; until then nothing is pressed (the first frame runs meanwhile).</summary>
     sealed class WindowInput : IInputSource
