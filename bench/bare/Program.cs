@@ -37,6 +37,7 @@ if (rec.FontPath.Length > 0)
     // Draw text from the very atlas the game drew it from.
     Raylib.UnloadTexture(font.Texture);
     font.Texture = LoadTexture(rec.FontAtlas.w, rec.FontAtlas.h, rec.FontAtlas.levels, rec.FontAtlas.data, PixelFormat.UncompressedGrayAlpha);
+    Raylib.SetTextureFilter(font.Texture, TextureFiltering.Font);
 }
 var textures = new Texture2D[rec.Textures.Count == 0 ? 1 : rec.Textures.Max(t => t.id) + 1];
 foreach (var (id, w, h, levels, data) in rec.Textures) textures[id] = LoadTexture(w, h, levels, data);
@@ -83,7 +84,7 @@ static unsafe Texture2D LoadTexture(int w, int h, int levels, byte[] data, Pixel
     Texture2D tex;
     fixed (byte* p = data)
         tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = format });
-    Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    Raylib.SetTextureFilter(tex, TextureFiltering.Sprites);
     return tex;
 }
 

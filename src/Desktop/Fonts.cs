@@ -84,7 +84,7 @@ public sealed class Fonts : IDisposable
             {
                 Data = p, Width = prepared.Width, Height = prepared.Height, Mipmaps = prepared.Levels, Format = PixelFormat.UncompressedGrayAlpha,
             });
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFiltering.Font);
         var font = new Font
         {
             BaseSize = BaseSize,

@@ -25,7 +25,7 @@ public sealed class WindowCalls : IDisposable
 
     /// <summary>
     /// The text font as loaded from <paramref name="path"/> (empty: the library's own), and its atlas
-    /// as uploaded (grey and alpha, <paramref name="levels"/> mipmap levels, trilinear filtering).
+    /// as uploaded (grey and alpha, <paramref name="levels"/> mipmap levels, filtered as <see cref="TextureFiltering.Font"/>).
     /// </summary>
     public void Font(string path, int size, int[] codepoints, byte[] atlas, int width, int height, int levels)
     {
@@ -42,13 +42,13 @@ public sealed class WindowCalls : IDisposable
         log.Write(atlas);
     }
 
-    /// <summary>An RGBA texture of <paramref name="levels"/> mipmap levels (see <see cref="MipChain"/>); trilinear filtering when it has several.</summary>
+    /// <summary>An RGBA texture of <paramref name="levels"/> mipmap levels (see <see cref="MipChain"/>), filtered as <see cref="TextureFiltering.Sprites"/>.</summary>
     public unsafe Texture2D LoadTexture(byte[] data, int width, int height, int levels)
     {
         Texture2D tex;
         fixed (byte* p = data)
             tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
-        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, TextureFiltering.Sprites);
         if (log != null)
         {
             Op(DrawOp.Texture);
