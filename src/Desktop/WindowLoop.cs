@@ -26,7 +26,8 @@ public static class WindowLoop
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
-        ScreenCapture.Service = new RaylibScreenCapture();
+        var capture = new RaylibScreenCapture();
+        ScreenCapture.Service = capture;
         calls.Window(Screen.DefaultWidth, Screen.DefaultHeight, flags);
         var fonts = new Fonts(glyphs.Result, calls);
 
@@ -54,7 +55,6 @@ public static class WindowLoop
             return Program.Fail(error!);
         }
 
-        input.WindowOpen = true;
         var renderer = new RaylibRenderer(calls, textures, fonts);
         var timing = new FrameTiming(options.TimingFrom);
         int exit = 0;
@@ -66,7 +66,6 @@ public static class WindowLoop
             int frame = 0;
             void Step()
             {
-                input.Window.Viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 double now = clock.Elapsed.TotalSeconds;
                 // Scripted runs (--frames) and bot runs (--autoplay) step a fixed frame time so they are repeatable:
                 // a bot replaying stored shots must see the frames they were found with.
@@ -75,21 +74,27 @@ public static class WindowLoop
                 engine.RunFrame(dt);
                 sound?.Pump();
             }
-            bool stepped = options.Frames != 0; // the first frame ran while the window opened
+            using var worker = new FrameWorker(Step);
+            // The first frame ran while the window opened. Each later one runs on the worker while
+            // this thread presents the one before, with the input read before that presentation.
             for (; options.Frames == null || frame < options.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
                 int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
                 if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
                 timing.FrameStarts(frame);
-                if (!stepped) Step();
+                var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.BeginDrawing();
-                renderer.Draw(engine.DrawList, Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-                // The renderer draws this frame on its own threads meanwhile: the next frame's game
-                // work goes in that time (with the input of this one), not after it.
-                stepped = options.Frames == null || frame + 1 < options.Frames;
-                if (stepped) Step();
+                renderer.Draw(engine.DrawList, vp);
+                bool next = options.Frames == null || frame + 1 < options.Frames;
+                if (next)
+                {
+                    input.Read(vp);
+                    worker.Start();
+                }
                 Raylib.EndDrawing();
+                if (next) worker.Finish();
+                capture.TakeAsked();
                 timing.FrameShown(frame);
             }
             timing.Report(frame);
@@ -137,13 +142,22 @@ public static class WindowLoop
 
     static bool FixedFrames(CommandLine options) => options.Frames != null || options.Autoplay;
 
-    /// <summary>The window's input once it is open; until then nothing is pressed (the first frame runs meanwhile).</summary>
+    /// <summary>
+    /// The window's input as last read on the window's thread (the engine may poll from another);
+    /// until the window is open nothing is pressed (the first frame runs meanwhile).
+    /// </summary>
     sealed class WindowInput : IInputSource
     {
-        public readonly RaylibInput Window = new();
-        public volatile bool WindowOpen;
+        readonly RaylibInput window = new();
+        InputSnapshot last = new() { Typed = "" };
 
-        public InputSnapshot Poll() => WindowOpen ? Window.Poll() : new InputSnapshot { Typed = "" };
+        public void Read(Viewport vp)
+        {
+            window.Viewport = vp;
+            last = window.Poll();
+        }
+
+        public InputSnapshot Poll() => last;
     }
 
     /// <summary>The last frame drawn, as a PNG.</summary>
