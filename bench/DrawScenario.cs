@@ -18,21 +18,28 @@ public sealed class DrawScenario : IBenchScenario
     public void Run(Action<string, double> report)
     {
         using var display = new VirtualDisplay();
-        var recording = Path.Combine(WindowRuns.FreshFolder("draw-recording"), "calls.bin");
-        string[] Game(params string[] extra) =>
-            new[] { "--scene", "Gameplay", "--autoplay", "--unpaced", "--frames", $"{Frames}", "--seed", $"{Seed}", "--data-dir", WindowRuns.FreshFolder("draw") }
-                .Concat(extra).ToArray();
-        WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.RatePrefix, Game("--timing", $"{From}", "--record-draws", recording));
-
-        var ours = new List<double>();
-        var bare = new List<double>();
-        for (int i = 0; i < Pairs; i++)
+        try
         {
-            ours.Add(WindowRuns.Number(WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.RatePrefix, Game("--timing", $"{From}")).rest));
-            bare.Add(WindowRuns.Number(WindowRuns.RunUntil(WindowRuns.Bare, BareRate, "replay", recording, $"{From}").rest));
+            var recording = Path.Combine(WindowRuns.FreshFolder("draw-recording"), "calls.bin");
+            string[] Game(params string[] extra) =>
+                new[] { "--scene", "Gameplay", "--autoplay", "--unpaced", "--frames", $"{Frames}", "--seed", $"{Seed}", "--data-dir", WindowRuns.FreshFolder("draw") }
+                    .Concat(extra).ToArray();
+            WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.RatePrefix, Game("--timing", $"{From}", "--record-draws", recording));
+
+            var ours = new List<double>();
+            var bare = new List<double>();
+            for (int i = 0; i < Pairs; i++)
+            {
+                ours.Add(WindowRuns.Number(WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.RatePrefix, Game("--timing", $"{From}")).rest));
+                bare.Add(WindowRuns.Number(WindowRuns.RunUntil(WindowRuns.Bare, BareRate, "replay", recording, $"{From}").rest));
+            }
+            report("fps", WindowRuns.Median(ours));
+            report("bare_fps", WindowRuns.Median(bare));
+            report("fps_ratio", WindowRuns.Median(ours.Zip(bare, (o, b) => o / b)));
         }
-        report("fps", WindowRuns.Median(ours));
-        report("bare_fps", WindowRuns.Median(bare));
-        report("fps_ratio", WindowRuns.Median(ours.Zip(bare, (o, b) => o / b)));
+        finally
+        {
+            WindowRuns.RemoveScratch();
+        }
     }
 }

@@ -16,20 +16,27 @@ public sealed class StartupScenario : IBenchScenario
     public void Run(Action<string, double> report)
     {
         using var display = new VirtualDisplay();
-        // The bare program reads the window and font from a recording of the game's own.
-        var recording = Path.Combine(WindowRuns.FreshFolder("startup-recording"), "calls.bin");
-        WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.FirstFrameLine, Hub("--record-draws", recording));
-
-        var ours = new List<double>();
-        var bare = new List<double>();
-        for (int i = 0; i < Pairs; i++)
+        try
         {
-            ours.Add(WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.FirstFrameLine, Hub()).seconds);
-            bare.Add(WindowRuns.RunUntil(WindowRuns.Bare, "bare: first frame shown", "window", recording).seconds);
+            // The bare program reads the window and font from a recording of the game's own.
+            var recording = Path.Combine(WindowRuns.FreshFolder("startup-recording"), "calls.bin");
+            WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.FirstFrameLine, Hub("--record-draws", recording));
+
+            var ours = new List<double>();
+            var bare = new List<double>();
+            for (int i = 0; i < Pairs; i++)
+            {
+                ours.Add(WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.FirstFrameLine, Hub()).seconds);
+                bare.Add(WindowRuns.RunUntil(WindowRuns.Bare, "bare: first frame shown", "window", recording).seconds);
+            }
+            report("ms", WindowRuns.Median(ours) * 1000);
+            report("bare_ms", WindowRuns.Median(bare) * 1000);
+            report("ratio", WindowRuns.Median(ours.Zip(bare, (o, b) => o / b)));
         }
-        report("ms", WindowRuns.Median(ours) * 1000);
-        report("bare_ms", WindowRuns.Median(bare) * 1000);
-        report("ratio", WindowRuns.Median(ours.Zip(bare, (o, b) => o / b)));
+        finally
+        {
+            WindowRuns.RemoveScratch();
+        }
     }
 
     static string[] Hub(params string[] extra)

@@ -17,10 +17,12 @@ public static class WindowRuns
     public static string Game => published.Value;
     public static string Bare => Path.Combine(repo, "bench", "bare", "bin", configuration, "net10.0", "PocketArcade.BareRaylib.dll");
 
+    static readonly string scratch = Path.Combine(Path.GetTempPath(), $"pocket-arcade-bench-{Environment.ProcessId}");
+
     /// <summary>A new empty folder for one run's store, so every run starts from the same state.</summary>
     public static string FreshFolder(string name)
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"pocket-arcade-bench-{Environment.ProcessId}", name);
+        var dir = Path.Combine(scratch, name);
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
         Directory.CreateDirectory(dir);
         return dir;
@@ -56,6 +58,12 @@ public static class WindowRuns
         if (rest == null || p.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode} without '{prefix}': {string.Join(" | ", seen.TakeLast(5))}");
         return (seconds, rest);
+    }
+
+    /// <summary>Removes the stores and recordings of this benchmark's runs.</summary>
+    public static void RemoveScratch()
+    {
+        if (Directory.Exists(scratch)) Directory.Delete(scratch, true);
     }
 
     public static double Number(string s) => double.Parse(s.Trim(), CultureInfo.InvariantCulture);
