@@ -8,7 +8,10 @@ using GamePath = PocketArcade.Arcade.Pipes.Game.Path;
 
 namespace PocketArcade.Bench;
 
-/// <summary>Proving every shipped level unique, and rebuilding the longest possible path's pieces.</summary>
+/// <summary>
+/// Proving every shipped level unique, rebuilding the longest possible path's pieces, and the cost
+/// of a frame of the puzzle's game scene at rest.
+/// </summary>
 public sealed class PipesScenario : IBenchScenario
 {
     public string Name => "pipes";
@@ -28,6 +31,18 @@ public sealed class PipesScenario : IBenchScenario
         report("solve_all_ms", all.Elapsed.TotalMilliseconds);
         report("solve_max_ms", slowest);
         report("rebuild_us", RebuildMicroseconds());
+        var (us, bytes) = SceneFrame();
+        report("us_per_frame", us);
+        report("bytes_per_frame", bytes);
+    }
+
+    static (double us, double bytes) SceneFrame()
+    {
+        ArcadeScenes.RegisterAll();
+        var group = LevelGroups.Default._groups[0];
+        GameManagerPipes.LoadGameData = new LoadGameData(group, group.levels[0]);
+        using var host = new HeadlessHost().Load(GameManagerPipes.GameScene);
+        return Figures.Measure(600, 5_000, () => host.Step());
     }
 
     /// <summary>A closed path through all 81 cells of a 9 x 9 board, in rows that snake up the grid.</summary>
