@@ -36,7 +36,7 @@ public sealed class PipesScenario : IBenchScenario
         ArcadeScenes.RegisterAll();
         var nine = LevelGroups.Default._groups.First(g => g.levels[0].grid == 9);
         GameManagerPipes.LoadGameData = new LoadGameData(nine, nine.levels[0]);
-        using var host = new HeadlessHost().Load(GameManagerPipes.GameScene);
+        using var host = new HeadlessHost().Load(PipesScenes.Game);
         host.Step();
         var board = host.Find<GameBoard>();
         var cells = Enumerable.Range(0, 81).Select(i => board[i / 9 % 2 == 0 ? i % 9 : 8 - i % 9, i / 9]).ToList();

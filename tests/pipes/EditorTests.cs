@@ -21,7 +21,7 @@ public class EditorTests : IDisposable
         Directory.Delete(dataDir, recursive: true);
     }
 
-    static HeadlessHost OpenEditor() => Open(PipesScenes.EditorSceneName);
+    static HeadlessHost OpenEditor() => Open(PipesScenes.Editor);
 
     static void TypeInto(HeadlessHost host, InputField field, string text)
     {

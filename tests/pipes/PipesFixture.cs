@@ -38,7 +38,7 @@ static class PipesFixture
         LevelGroups.Unload();
         LevelGroups.Default._groups.Add(group);
         GameManagerPipes.LoadGameData = new LoadGameData(group, level);
-        var host = new HeadlessHost(store).Load(GameManagerPipes.GameScene);
+        var host = new HeadlessHost(store).Load(PipesScenes.Game);
         host.Step();
         return host;
     }

@@ -3,7 +3,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.Arcade.Pipes;
 
 /// <summary>An information box: a title, a message and one button.</summary>
-public sealed class PopUpPanel : ShowHidable
+public sealed class PopUpPanel : UiPanel
 {
     public UiText _title = null!;
     public UiText _message = null!;

@@ -16,12 +16,15 @@ public static class PipesLook
         return UiKit.Canvas();
     }
 
-    /// <summary>A full-screen panel that shows and hides with its animation; it starts hidden.</summary>
-    public static T HiddenPanel<T>(GameObject canvas, string name, Color color, Action<T>? init = null) where T : ShowHidable, new()
+    /// <summary>A full-screen panel that fades in and out with its animation; it starts hidden.</summary>
+    public static T HiddenPanel<T>(GameObject canvas, string name, Color color, Action<T>? init = null) where T : UiPanel, new()
     {
-        var obj = UiKit.Panel(canvas, name, color);
-        var panel = obj.AddComponent(init);
-        obj.SetActive(false);
+        var panel = UiKit.Panel<T>(canvas, name, color, init: p =>
+        {
+            p.fade = true;
+            init?.Invoke(p);
+        });
+        panel.GameObject.SetActive(false);
         return panel;
     }
 
@@ -32,15 +35,15 @@ public static class PipesLook
         var loading = HiddenPanel<LoadingPanel>(canvas, "LoadingPanel", Color.Hex("#11131F"));
         UiKit.Label(loading.GameObject, "Loading...", Vector2.Zero, 40f);
 
-        var popUp = UiKit.Panel(canvas, "PopUpPanel", UiKit.Dim);
+        var panel = HiddenPanel<PopUpPanel>(canvas, "PopUpPanel", UiKit.Dim);
+        var popUp = panel.GameObject;
         // Wide and tall enough to cover the level-complete box, with a message size that fits the end-of-group text on one line.
         var box = UiKit.Panel(popUp, "Box", UiKit.Paper, new Vector2(500, 380));
         var title = UiKit.Label(box, "", new Vector2(0, 110), 40f, UiKit.Ink, width: 470);
         var message = UiKit.Label(box, "", new Vector2(0, 25), 19f, UiKit.Ink, width: 470);
         var button = UiKit.Button(box, "Button", "", new Vector2(0, -105), new Vector2(200, 76), UiKit.Go, fontSize: 32f);
         var buttonText = UiKit.Label(button.GameObject, "", Vector2.Zero, 32f, UiKit.Ink, width: 190, name: "Text");
-        var panel = popUp.AddComponent<PopUpPanel>(p => { p._title = title; p._message = message; p._button = button; p._buttonText = buttonText; });
-        popUp.SetActive(false);
+        (panel._title, panel._message, panel._button, panel._buttonText) = (title, message, button, buttonText);
 
         new GameObject("SharedUIManager").AddComponent<SharedUIManager>(s => { s.LoadingPanel = loading; s.PopUpPanel = panel; });
     }

@@ -6,7 +6,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.Arcade.Pipes.Game;
 
 /// <summary>The game scene's completion sequence (celebration, then the panel) and the next-level rule.</summary>
-public sealed class UIManagerPipes : Component
+public sealed class UIManagerPipes : Singleton<UIManagerPipes>
 {
     public const string DoneTitle = "Congratulations!";
     public const string DoneMessage = "You have successfully Completed this Game Mode";
@@ -14,15 +14,6 @@ public sealed class UIManagerPipes : Component
 
     public LevelCompletePanel _levelCompletePanel = null!;
     public Template _winEffect = null!;
-
-    public static UIManagerPipes? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     protected override void OnEnable() => LevelManager.LevelCompleted += OnLevelCompleted;
     protected override void OnDisable() => LevelManager.LevelCompleted -= OnLevelCompleted;
@@ -55,7 +46,7 @@ public sealed class UIManagerPipes : Component
         popUp.ShowInfo(DoneTitle, DoneMessage, DoneButton, () =>
         {
             popUp.Hide();
-            GameManagerPipes.LoadScene(GameManagerPipes.MenuScene, showLoading: true, loadingScreenSpeed: 5f);
+            GameManagerPipes.LoadScene(PipesScenes.Menu, showLoading: true, loadingScreenSpeed: 5f);
         });
     }
 }

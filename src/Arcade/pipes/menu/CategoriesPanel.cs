@@ -4,7 +4,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.Arcade.Pipes.MainMenu;
 
 /// <summary>The list of level groups, one tile per group in menu order.</summary>
-public sealed class CategoriesPanel : ShowHidable
+public sealed class CategoriesPanel : UiPanel
 {
     public Template _categoryTileUI = null!;
     public GameObject _content = null!;

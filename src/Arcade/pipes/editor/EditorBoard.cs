@@ -6,13 +6,18 @@ namespace PocketArcade.Arcade.Pipes.LevelEditor;
 public sealed class Board : Base.Board, IPathView
 {
     EditorRules rules = null!;
+    ShownPaths shown = null!;
 
     public IReadOnlyList<PathLine> CompletedPaths => rules.CompletedPaths;
-    public Game.Path? CurrentPath => rules.CurrentPath is { } line ? Shown(line) : null;
-    public Game.Path PathOf(PathLine line) => Shown(line);
+    public Game.Path? CurrentPath => rules.CurrentPath is { } line ? shown[line] : null;
+    public Game.Path PathOf(PathLine line) => shown[line];
     public int ColorOfPath(PathLine line) => rules.ColorOfPath(line);
 
-    protected override void Awake() => rules = new EditorRules(ColorGroup.Default._colors.Count, this);
+    protected override void Awake()
+    {
+        rules = new EditorRules(ColorGroup.Default._colors.Count, this);
+        shown = new ShownPaths(this);
+    }
 
     public override void Clear()
     {
@@ -26,9 +31,9 @@ public sealed class Board : Base.Board, IPathView
     protected override void OnDragChangedGridTile(GridTile gridTile) => rules.DragChanged(gridTile.Coordinate);
     protected override void OnDragEnd() => rules.DragEnd();
 
-    void IPathView.Created(PathLine line) => ShowPath(line);
-    void IPathView.Changed(PathLine line) => RedrawPath(line);
-    void IPathView.Removed(PathLine line) => HidePath(line);
+    void IPathView.Created(PathLine line) => shown.Show(line);
+    void IPathView.Changed(PathLine line) => shown.Redraw(line);
+    void IPathView.Removed(PathLine line) => shown.Hide(line);
 
     void IPathView.Painted(Cell cell, int color) => this[cell].Color = color;
 

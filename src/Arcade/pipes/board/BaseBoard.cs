@@ -22,9 +22,6 @@ public class Board : Component
     public bool Dragging { get; private set; }
     public IReadOnlyList<GridTile> Tiles => _tiles;
 
-    /// <summary>Side plus gap: the scale every path piece is drawn at.</summary>
-    protected float PathSize => TileSize + spacing;
-
     public GridTile this[int x, int y] => _tiles[GridSize * y + x];
     public GridTile this[Cell c] => this[c.x, c.y];
 
@@ -88,34 +85,4 @@ public class Board : Component
     protected virtual void OnDragChangedGridTile(GridTile gridTile) { }
     protected virtual void OnDragEnd() { }
     protected virtual void OnDragStart(GridTile gridTile) { }
-
-    // ----- the path objects that show the rules' paths (both derived boards draw this way) -----
-
-    readonly Dictionary<PathLine, Game.Path> shown = new();
-
-    protected Game.Path Shown(PathLine line) => shown[line];
-
-    /// <summary>A new path from the path template at the top level of the scene, sized to the cell pitch.</summary>
-    protected void ShowPath(PathLine line)
-    {
-        var path = Instantiate(pathPrefab).GetComponent<Game.Path>()!;
-        path.Size = PathSize;
-        shown[line] = path;
-        path.GridTiles = TilesOf(line.Cells);
-        if (line.Closed) path.Closed = true;
-    }
-
-    protected void RedrawPath(PathLine line)
-    {
-        var path = shown[line];
-        path.GridTiles = TilesOf(line.Cells);
-        path.Closed = line.Closed;
-    }
-
-    protected void HidePath(PathLine line)
-    {
-        if (shown.Remove(line, out var path)) Destroy(path.GameObject);
-    }
-
-    List<GridTile> TilesOf(IEnumerable<Cell> cells) => cells.Select(c => this[c]).ToList();
 }

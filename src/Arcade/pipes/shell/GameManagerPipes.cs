@@ -6,13 +6,8 @@ namespace PocketArcade.Arcade.Pipes.MyGame;
 /// The puzzle's scene loader, one per process: the first instance survives scene loads, later ones
 /// remove themselves. It also carries the chosen level from the menu into the game scene.
 /// </summary>
-public sealed class GameManagerPipes : Component
+public sealed class GameManagerPipes : Singleton<GameManagerPipes>
 {
-    public const string GameScene = "MainPipes";
-    public const string MenuScene = "MainMenuPipes";
-    public const string HubScene = "StartScene";
-
-    public static GameManagerPipes? Instance { get; private set; }
     public static LoadGameData LoadGameData { get; set; }
 
     public static int TOTAL_GAME_COUNT
@@ -21,22 +16,12 @@ public sealed class GameManagerPipes : Component
         set => PrefManager.SetInt("TOTAL_GAME_COUNT", value);
     }
 
+    protected override SingletonPolicy Policy => SingletonPolicy.FirstSurvivesLoads;
+
     protected override void Awake()
     {
-        if (Instance != null && Instance != this) return;
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-        Application.targetFrameRate = 60;
-    }
-
-    protected override void Start()
-    {
-        if (Instance != this) Destroy(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
+        base.Awake();
+        if (IsTheInstance) Application.targetFrameRate = 60;
     }
 
     public static void LoadScene(string sceneName, bool showLoading, float loadingScreenSpeed)
@@ -58,6 +43,6 @@ public sealed class GameManagerPipes : Component
     public static void LoadGame(LoadGameData data, bool showLoading, float loadingScreenSpeed)
     {
         LoadGameData = data;
-        LoadScene(GameScene, showLoading, loadingScreenSpeed);
+        LoadScene(PipesScenes.Game, showLoading, loadingScreenSpeed);
     }
 }

@@ -7,7 +7,7 @@ namespace PocketArcade.Arcade.Pipes.Game;
 /// The game scene's level controller: sets the chosen level up on the board, and once it is solved
 /// plays the win sound, records the progress and announces the completion.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed class LevelManager : Singleton<LevelManager>
 {
     public enum State { None, Playing, Over }
 
@@ -16,7 +16,6 @@ public sealed class LevelManager : Component
     public Board _board = null!;
     public AudioClip? _winClip;
 
-    public static LevelManager? Instance { get; private set; }
     public static event Action? LevelCompleted;
 
     public State CurrentState { get; private set; }
@@ -26,7 +25,7 @@ public sealed class LevelManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         var data = GameManagerPipes.LoadGameData;
         // Started straight into the game scene (from the command line) with nothing chosen: play the first level.
         if (data.LevelGroup == null)
@@ -39,11 +38,6 @@ public sealed class LevelManager : Component
         _board.SetUp(Level.grid, Level.paths!);
         CurrentState = State.Playing;
         _board.Completed += OnBoardCompleted;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     void OnBoardCompleted()

@@ -8,5 +8,5 @@ public sealed class MenuPanel : Component
 {
     public void OnClickPlay() => UIManagerPipes.Instance?.GameModePanel.Show();
 
-    public void OnClickExit() => SceneManager.LoadScene(GameManagerPipes.HubScene);
+    public void OnClickExit() => SceneManager.LoadScene(PipesScenes.Hub);
 }

@@ -11,17 +11,19 @@ public sealed class Board : Base.Board, IPathView
     public AudioClip? _breakPathClip;
 
     PlayRules? rules;
+    ShownPaths? shown;
 
     public event Action? Completed;
 
     public bool IsCompleted => rules?.IsCompleted ?? false;
     public bool HasUndo => rules?.HasUndo ?? false;
-    public Path? CurrentPath => rules?.CurrentPath is { } line ? Shown(line) : null;
-    public IEnumerable<Path> CompletedPaths => rules?.CompletedPaths.Select(l => Shown(l)) ?? Enumerable.Empty<Path>();
+    public Path? CurrentPath => rules?.CurrentPath is { } line ? shown![line] : null;
+    public IEnumerable<Path> CompletedPaths => rules?.CompletedPaths.Select(l => shown![l]) ?? Enumerable.Empty<Path>();
 
     public void SetUp(int grid, List<PathData> datas)
     {
         SetUp(grid);
+        shown = new ShownPaths(this);
         rules = new PlayRules(grid, datas, this);
         rules.Completed += () => Completed?.Invoke();
     }
@@ -34,9 +36,9 @@ public sealed class Board : Base.Board, IPathView
 
     public void PlayClipIfCan(AudioClip? clip, float volume) => PipesSound.PlayIfCan(clip, volume);
 
-    void IPathView.Created(PathLine line) => ShowPath(line);
-    void IPathView.Changed(PathLine line) => RedrawPath(line);
-    void IPathView.Removed(PathLine line) => HidePath(line);
+    void IPathView.Created(PathLine line) => shown!.Show(line);
+    void IPathView.Changed(PathLine line) => shown!.Redraw(line);
+    void IPathView.Removed(PathLine line) => shown!.Hide(line);
 
     void IPathView.Painted(Cell cell, int color)
     {

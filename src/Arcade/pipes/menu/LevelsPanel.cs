@@ -5,7 +5,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.Arcade.Pipes.MainMenu;
 
 /// <summary>The levels of one group with their lock and completion marks; tiles are reused from group to group.</summary>
-public sealed class LevelsPanel : ShowHidable
+public sealed class LevelsPanel : UiPanel
 {
     public Template _levelTileUIPrefab = null!;
     public GameObject _content = null!;

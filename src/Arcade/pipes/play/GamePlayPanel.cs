@@ -26,5 +26,5 @@ public sealed class GamePlayPanel : Component
             GameManagerPipes.LoadGame(new LoadGameData(lm.LevelGroup, lm.Level), showLoading: false, loadingScreenSpeed: 1f);
     }
 
-    public void OnClickMenu() => GameManagerPipes.LoadScene(GameManagerPipes.MenuScene, showLoading: true, loadingScreenSpeed: 5f);
+    public void OnClickMenu() => GameManagerPipes.LoadScene(PipesScenes.Menu, showLoading: true, loadingScreenSpeed: 5f);
 }

@@ -33,12 +33,10 @@ public static class EditorScene
         var save = UiKit.Button(canvas, "SaveButton", "Save", new Vector2(120, 300), new Vector2(110, 56), UiKit.Accent, fontSize: 26f);
         var status = UiKit.Label(canvas, "", new Vector2(0, -445), 16f, UiKit.Paper.WithAlpha(0.7f), width: 520);
         UiKit.Button(canvas, "Exit", "\u2190", new Vector2(-225, 440), new Vector2(60, 50), UiKit.Paper,
-                     () => SceneManager.LoadScene(MyGame.GameManagerPipes.MenuScene), 28f);
+                     () => SceneManager.LoadScene(PipesScenes.Menu), 28f);
 
         // Last, so its open list draws over everything else.
-        var dropObj = canvas.CreateChild("GroupDropdown");
-        dropObj.Layer = LayerMask.UI;
-        dropObj.Transform.LocalPosition = new Vector3(0, 230, 0);
+        var dropObj = UiKit.Child(canvas, "GroupDropdown", new Vector2(0, 230));
         dropObj.AddComponent<UiImage>(i => { i.size = new Vector2(460, 56); i.color = fieldColor; i.sprite = Sprite.Panel(Color.white, 0.25f); });
         var caption = UiKit.Label(dropObj, "", Vector2.Zero, 26f, UiKit.Ink, width: 440);
         var dropdown = dropObj.AddComponent<Dropdown>(d => d.captionText = caption);
@@ -59,9 +57,7 @@ public static class EditorScene
 
     static InputField Field(GameObject canvas, string name, Vector2 position, string text)
     {
-        var obj = canvas.CreateChild(name);
-        obj.Layer = LayerMask.UI;
-        obj.Transform.LocalPosition = position.ToVector3();
+        var obj = UiKit.Child(canvas, name, position);
         obj.AddComponent<UiImage>(i => { i.size = new Vector2(90, 56); i.color = fieldColor; i.sprite = Sprite.Panel(Color.white, 0.25f); });
         var label = UiKit.Label(obj, text, Vector2.Zero, 28f, UiKit.Ink, width: 80);
         return obj.AddComponent<InputField>(f => { f.textComponent = label; f.contentType = InputContentType.IntegerNumber; f.characterLimit = 3; });

@@ -1,0 +1,30 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Pipes;
+
+/// <summary>One piece of a drawn path; its open ends are marker children placed by its template.</summary>
+public sealed class PathTile : Component
+{
+    public const string OpenPointName = "Open";
+
+    List<Transform>? openPoints;
+    SpriteRenderer[]? sprites;
+
+    public Vector2 Direction { set => PieceLook.Face(Transform, value); }
+
+    public Color Color
+    {
+        set
+        {
+            sprites ??= GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+            foreach (var s in sprites) s.color = value;
+        }
+    }
+
+    public float Size { set => Transform.LocalScale = new Vector3(value); }
+
+    /// <summary>The template's open-end markers, in the template's order (pieces keep their children for life).</summary>
+    public IReadOnlyList<Transform> OpenPoints
+        => openPoints ??= Transform.Children.Where(c => c.GameObject.Name == OpenPointName).ToList();
+}
