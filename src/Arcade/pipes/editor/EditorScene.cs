@@ -11,7 +11,7 @@ public static class EditorScene
 
     public static void Build()
     {
-        var canvas = PipesLook.SceneBase();
+        if (!PipesLook.TryOpen(out var canvas)) return;
         var boardObj = new GameObject("Board");
         boardObj.Transform.Position = new Vector3(0, -1.45f, 0);
         var board = boardObj.AddComponent<Board>(b =>

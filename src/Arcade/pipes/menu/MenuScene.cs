@@ -13,7 +13,7 @@ public static class MenuScene
 
     public static void Build()
     {
-        var canvas = PipesLook.SceneBase();
+        if (!PipesLook.TryOpen(out var canvas)) return;
         var start = UiKit.Group(canvas, "StartPanel");
         var menu = start.AddComponent<MenuPanel>();
         UiKit.Label(start, "PIPE", new Vector2(0, 250), 96f, UiKit.Accent);

@@ -29,7 +29,7 @@ public static class GameScene
 
     public static void Build()
     {
-        var canvas = PipesLook.SceneBase();
+        if (!PipesLook.TryOpen(out var canvas)) return;
         var boardObj = new GameObject("Board");
         boardObj.Transform.Position = new Vector3(0, -0.3f, 0);
         var board = boardObj.AddComponent<Board>(b =>

@@ -9,11 +9,18 @@ public static class PipesLook
 {
     public static readonly Color Backdrop = Color.Hex("#1B1D33");
 
-    public static GameObject SceneBase()
+    /// <summary>
+    /// The camera, the scene loader and the canvas every puzzle scene starts with. False when the
+    /// content cannot be read: the canvas then holds the message and the way back, and nothing else.
+    /// </summary>
+    public static bool TryOpen(out GameObject canvas)
     {
         UiKit.MainCamera(Backdrop);
         new GameObject("GameManagerPipes").AddComponent<GameManagerPipes>();
-        return UiKit.Canvas();
+        canvas = UiKit.Canvas();
+        if (ContentReport.Fault() is not { } fault) return true;
+        ContentFault(canvas, fault);
+        return false;
     }
 
     /// <summary>A full-screen panel that fades in and out with its animation; it starts hidden.</summary>
@@ -26,6 +33,28 @@ public static class PipesLook
         });
         panel.GameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// In place of a scene whose content cannot be read: the short message, the file at fault and the
+    /// way back to the hub (the full message is on standard error).
+    /// </summary>
+    static void ContentFault(GameObject canvas, string fault)
+    {
+        var screen = UiKit.Group(canvas, "ContentFault");
+        UiKit.Label(screen, "\u26A0", new Vector2(0, 150), 90f, UiKit.Accent);
+        UiKit.Label(screen, ContentReport.Unreadable, new Vector2(0, 40), 30f, UiKit.Paper, width: 500);
+        UiKit.Label(screen, FileOf(fault), new Vector2(0, -10), 20f, UiKit.Paper.WithAlpha(0.6f), width: 500);
+        UiKit.Button(screen, "Back", "\u2190 Back", new Vector2(0, -130), new Vector2(240, 80), UiKit.Paper,
+                     () => SceneManager.LoadScene(PipesScenes.Hub), 32f);
+    }
+
+    /// <summary>The file a content message names (its text up to the first comma or colon).</summary>
+    static string FileOf(string fault)
+    {
+        int cut = fault.IndexOfAny(new[] { ',', ':' });
+        var file = cut > 0 ? fault[..cut] : fault;
+        return file.Length > 48 ? "\u2026" + file[^47..] : file;
     }
 
     /// <summary>The loading panel and the pop-up, above everything else.</summary>
