@@ -181,4 +181,24 @@ public class BoardRulesTests
         Drag(host, Board(host), Red);
         Assert.Equal(0, host.Audio.Heard("pop"));
     }
+
+    [Fact]
+    public void A_flick_across_several_cells_in_one_frame_enters_each_of_them_in_order()
+    {
+        // 5 x 5: red along the bottom row, and the rest left open; one frame carries the pointer from end to end.
+        var level = new Level(1, 5, new List<PathData> { P(0, (0, 0), (1, 0), (2, 0), (3, 0), (4, 0)), P(1, (0, 1), (4, 4)) });
+        using var host = Play(level);
+        var board = Board(host);
+        host.Input.Press(ScreenOf(host, board, C(0, 0)));
+        host.Step();
+        Move(host, board, C(4, 0));
+        Assert.Equal(new[] { C(0, 0), C(1, 0), C(2, 0), C(3, 0), C(4, 0) }, CellsOf(board.CurrentPath!));
+        Assert.True(board.CurrentPath!.Closed);
+
+        // Back over three cells and up two in one frame each: cut back in order, then grown cell by cell.
+        Move(host, board, C(1, 0));
+        Assert.Equal(new[] { C(0, 0), C(1, 0) }, CellsOf(board.CurrentPath!));
+        Move(host, board, C(1, 2));
+        Assert.Equal(new[] { C(0, 0), C(1, 0), C(1, 1), C(1, 2) }, CellsOf(board.CurrentPath!));
+    }
 }

@@ -16,6 +16,11 @@ public class Board : Component
 
     protected readonly List<GridTile> _tiles = new();
     GridTile? _lastGridTile;
+    Vector2 lastPointer;
+
+    /// <summary>Samples per cell side along the pointer's way since the last frame, so no crossed cell is missed.</summary>
+    const int SamplesPerCell = 4;
+    const int MostSamples = 1000;
 
     public float TileSize { get; private set; }
     public int GridSize { get; private set; }
@@ -55,18 +60,29 @@ public class Board : Component
     protected override void Update()
     {
         // Presses the interface took (a button, an open list) are not drags on the board.
-        if (Input.GetMouseButtonDown(0) && !EventSystem.current.PressTaken && TileUnderPointer() is { } start)
+        var cam = Camera.main;
+        if (cam == null) return;
+        var pointer = cam.ScreenToWorld(Input.mousePosition);
+        if (Input.GetMouseButtonDown(0) && !EventSystem.current.PressTaken && TileAt(pointer) is { } start)
         {
             OnDragStart(start);
             _lastGridTile = start;
             Dragging = true;
+            lastPointer = pointer;
         }
         if (!Dragging) return;
-        if (TileUnderPointer() is { } tile && tile != _lastGridTile)
+        // A fast drag crosses several cells between two frames: enter each of them, in the order crossed.
+        float step = Math.Max(TileSize, 0.01f) / SamplesPerCell;
+        int samples = Math.Clamp((int)MathF.Ceiling(Vector2.Distance(lastPointer, pointer) / step), 1, MostSamples);
+        for (int i = 1; i <= samples; i++)
         {
-            OnDragChangedGridTile(tile);
-            _lastGridTile = tile;
+            if (TileAt(Vector2.Lerp(lastPointer, pointer, i / (float)samples)) is { } tile && tile != _lastGridTile)
+            {
+                OnDragChangedGridTile(tile);
+                _lastGridTile = tile;
+            }
         }
+        lastPointer = pointer;
         if (Dragging && Input.GetMouseButtonUp(0))
         {
             Dragging = false;
@@ -74,11 +90,9 @@ public class Board : Component
         }
     }
 
-    static GridTile? TileUnderPointer()
+    static GridTile? TileAt(Vector2 world)
     {
-        var cam = Camera.main;
-        if (cam == null) return null;
-        var hit = Physics2D.OverlapPoint(cam.ScreenToWorld(Input.mousePosition));
+        var hit = Physics2D.OverlapPoint(world);
         return hit != null && hit.CompareTag(GridTile.TagName) ? hit.GetComponent<GridTile>() : null;
     }
 
