@@ -41,6 +41,5 @@ public class ContentTests
         Assert.Equal(palette.Count, palette.Distinct().Count());
         int most = LevelGroups.Default._groups.SelectMany(g => g.levels).Max(l => l.paths!.Count);
         Assert.True(palette.Count >= most);
-        Assert.Equal(palette.Count, Enumerable.Range(0, palette.Count).Select(GridTile.Symbol).Distinct().Count());
     }
 }

@@ -22,7 +22,6 @@ public sealed class LevelMaker
     readonly Random rng;
     readonly WindingCover covers;
     readonly int paletteSize;
-    readonly HashSet<string> seen = new();
 
     public int Candidates { get; private set; }
 
@@ -38,25 +37,26 @@ public sealed class LevelMaker
         while (true)
         {
             Candidates++;
-            int target = Math.Min(paletteSize, n + rng.Next(-1, 2));
+            int target = Target(n);
             var cover = covers.MakeUntouching(n);
             if (!JoinShortPieces(cover, n)) continue;
-            var t0 = System.Diagnostics.Stopwatch.StartNew();
             var result = Solve(n, cover);
-            if (Environment.GetEnvironmentVariable("PIPES_TRACE") != null) Console.Error.WriteLine($"  start {cover.Count} pieces unique {result.Count} in {t0.Elapsed.TotalMilliseconds:0} ms");
             if (result.Count != 1) continue;
             for (int round = 0; round < Rounds && cover.Count > target; round++)
             {
-                if (Environment.GetEnvironmentVariable("PIPES_TRACE") != null) Console.Error.WriteLine($"    round {round}: {cover.Count} {t0.Elapsed.TotalMilliseconds:0} ms");
                 if (!JoinOnce(cover, n, ref result))
                     for (int s = 0; s < ShiftsPerRound; s++) ShiftOnce(cover, n, ref result);
             }
-            if (Environment.GetEnvironmentVariable("PIPES_TRACE") != null) Console.Error.WriteLine($"cand {Candidates}: {cover.Count}/{target} acc {Acceptable(cover)} g {result.Guesses}");
             if (cover.Count > target || !Acceptable(cover)) continue;
-            if (!seen.Add(Key(cover))) continue;
             return new MadeLevel(cover, result.Guesses);
         }
     }
+
+    /// <summary>
+    /// How many pairs to aim for: about the grid's side. Past 11 x 11 the joins that keep a level unique
+    /// run out before that, so big boards aim two or three above it (and never past the palette).
+    /// </summary>
+    int Target(int n) => Math.Min(paletteSize, n <= 11 ? n + rng.Next(-1, 2) : n + rng.Next(2, 4));
 
     /// <summary>Single cells and two-cell pieces cannot be pairs of a level: join each onto a neighbouring piece.</summary>
     bool JoinShortPieces(List<List<Cell>> cover, int n)
@@ -162,6 +162,6 @@ public sealed class LevelMaker
         return r.Complete ? r : r with { Count = 2 };
     }
 
-    static string Key(List<List<Cell>> cover)
+    public static string Key(List<List<Cell>> cover)
         => string.Join(";", cover.Select(p => string.CompareOrdinal(p[0].ToString(), p[^1].ToString()) < 0 ? $"{p[0]}{p[^1]}" : $"{p[^1]}{p[0]}").OrderBy(s => s, StringComparer.Ordinal));
 }

@@ -28,11 +28,52 @@ public sealed class Board : Base.Board, IPathView
         rules.Completed += () => Completed?.Invoke();
     }
 
-    public void Undo() => rules!.Undo();
+    public void Undo()
+    {
+        rules!.Undo();
+        HideHintOnceDrawn();
+    }
+
+    // ----- the free hint: one path of the stored solution, drawn faintly until the player draws it -----
+
+    Path? hintPath;
+
+    /// <summary>The solution path the hint shows, while it shows one.</summary>
+    public PathData? Hinted { get; private set; }
+
+    /// <summary>Shows the next path the player has not drawn as the solution has it; false when there is none.</summary>
+    public bool ShowHint()
+    {
+        if (rules == null || IsCompleted || rules.NextHint() is not { } next) return false;
+        HideHint();
+        Hinted = next;
+        hintPath = Instantiate(pathPrefab).GetComponent<Path>()!;
+        hintPath.Size = TileSize + spacing;
+        hintPath.Faint = true;
+        hintPath.Set(next.points.Select(c => this[c]).ToList(), closed: true);
+        return true;
+    }
+
+    void HideHint()
+    {
+        if (hintPath != null) Destroy(hintPath.GameObject);
+        hintPath = null;
+        Hinted = null;
+    }
+
+    void HideHintOnceDrawn()
+    {
+        if (Hinted is { } h && (rules!.IsDrawn(h) || IsCompleted)) HideHint();
+    }
 
     protected override void OnDragStart(GridTile gridTile) => rules?.DragStart(gridTile.Coordinate);
     protected override void OnDragChangedGridTile(GridTile gridTile) => rules?.DragChanged(gridTile.Coordinate);
-    protected override void OnDragEnd() => rules?.DragEnd();
+
+    protected override void OnDragEnd()
+    {
+        rules?.DragEnd();
+        if (rules != null) HideHintOnceDrawn();
+    }
 
     public void PlayClipIfCan(AudioClip? clip, float volume) => PipesSound.PlayIfCan(clip, volume);
 
@@ -46,6 +87,8 @@ public sealed class Board : Base.Board, IPathView
         tile.HasEnd = true;
         tile.Color = color;
     }
+
+    void IPathView.Labelled(Cell cell, int label) => this[cell].Label = label.ToString();
 
     void IPathView.Play(BoardSound sound)
         => PlayClipIfCan(sound == BoardSound.ClosePath ? _closePathClip : _breakPathClip, ClipVolume);

@@ -46,13 +46,17 @@ public sealed class GridTile : Component
         {
             _color = value;
             _pathEnd.color = ColorGroup.Default[value];
-            _symbol.text = Symbol(value);
+            _symbol.text = (value + 1).ToString();
             _symbol.color = Ink(_pathEnd.color);
         }
     }
 
-    /// <summary>The mark of a colour: its number, counted from 1.</summary>
-    public static string Symbol(int color) => (color + 1).ToString();
+    /// <summary>The number on the end marker; the colour's own number until the board labels the level's pairs.</summary>
+    public string Label
+    {
+        get => _symbol.text;
+        set => _symbol.text = value;
+    }
 
     /// <summary>Dark ink on light colours, light ink on dark ones.</summary>
     static Platform.Color Ink(Platform.Color c)

@@ -34,7 +34,13 @@ public sealed class Path : Component
     readonly List<PiecePlacement> placements = new();
     readonly Dictionary<Cell, GridTile> byCell = new();
 
+    /// <summary>How much of its colour a faint path (a hint) shows.</summary>
+    const float FaintAlpha = 0.35f;
+
     public float Size { get; set; } = 1f;
+
+    /// <summary>Drawn see-through and below the player's paths: a hint of where a path goes.</summary>
+    public bool Faint { get; set; }
 
     public IReadOnlyList<PathTile> Pieces => _tiles;
     public IReadOnlyList<TileJoin> Joins => _joins;
@@ -85,6 +91,7 @@ public sealed class Path : Component
         if (_gridTiles.Count < 2) return;
 
         var color = ColorGroup.Default[_gridTiles[0].Color];
+        if (Faint) color = color.WithAlpha(FaintAlpha);
         cells.Clear();
         byCell.Clear();
         foreach (var g in _gridTiles)
@@ -99,6 +106,7 @@ public sealed class Path : Component
             tile.Transform.Position = byCell[piece.Cell].Transform.Position;
             tile.Direction = piece.Direction;
             tile.Color = color;
+            tile.Behind = Faint;
             tile.Size = Size;
             tile.GameObject.SetActive(true);
             _tiles.Add(tile);
@@ -109,6 +117,7 @@ public sealed class Path : Component
             if (FreeOpenPoint(tile) is not { } open) continue;
             var join = spareJoins.Count > 0 ? spareJoins.Pop() : Instantiate(_tileJoin, Transform).GetComponent<TileJoin>()!;
             join.Color = color;
+            join.Behind = Faint;
             join.Transform.Position = open.Position;
             join.Direction = open.Right.XY();
             join.Size = Size;

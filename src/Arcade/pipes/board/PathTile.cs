@@ -9,19 +9,12 @@ public sealed class PathTile : Component
     public const string OpenPointName = "Open";
 
     List<Transform>? openPoints;
-    SpriteRenderer[]? sprites;
+    PieceLook? look;
+    PieceLook Look => look ??= new PieceLook(GameObject);
 
     public Vector2 Direction { set => PieceLook.Face(Transform, value); }
-
-    public Color Color
-    {
-        set
-        {
-            sprites ??= GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
-            foreach (var s in sprites) s.color = value;
-        }
-    }
-
+    public Color Color { set => Look.Color = value; }
+    public bool Behind { set => Look.Behind = value; }
     public float Size { set => Transform.LocalScale = new Vector3(value); }
 
     /// <summary>The template's open-end markers, in the template's order (pieces keep their children for life).</summary>

@@ -3,12 +3,35 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Pipes;
 
-/// <summary>What path pieces and joints share: tinting every sprite they carry, and turning to face a direction.</summary>
-public static class PieceLook
+/// <summary>What path pieces and joints share: their sprites tinted together, drawn in their place or behind, and turned to face a direction.</summary>
+public sealed class PieceLook
 {
-    public static void Tint(GameObject root, Color color)
+    /// <summary>Where a faint path draws: above the cells, below every player's path.</summary>
+    public const int BehindOrder = 1;
+
+    readonly SpriteRenderer[] sprites;
+    readonly int[] orders;
+
+    public PieceLook(GameObject root)
     {
-        foreach (var s in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) s.color = color;
+        sprites = root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        orders = sprites.Select(s => s.sortingOrder).ToArray();
+    }
+
+    public Color Color
+    {
+        set
+        {
+            foreach (var s in sprites) s.color = value;
+        }
+    }
+
+    public bool Behind
+    {
+        set
+        {
+            for (int i = 0; i < sprites.Length; i++) sprites[i].sortingOrder = value ? BehindOrder : orders[i];
+        }
     }
 
     /// <summary>Turns about the viewing axis so the local x axis points along <paramref name="direction"/>.</summary>

@@ -14,7 +14,9 @@ public static class PipeArt
     const float Pipe = 0.38f;
     const int CellOrder = 0, PieceOrder = 2, JoinOrder = 3, EndOrder = 4, SymbolOrder = 5;
 
-    static readonly Color cellColor = Color.Hex("#2B2E4A");
+    /// <summary>The empty cell's colour, which every pair colour must stand out from.</summary>
+    public const string CellHex = "#2B2E4A";
+    static readonly Color cellColor = Color.Hex(CellHex);
     static readonly Sprite cellSprite = Sprite.Box(1f, 1f, Color.white, corner: 0.16f);
     static readonly Sprite endSprite = Sprite.Circle(0.7f, Color.white, new Color(1, 1, 1, 0.9f), 0.1f);
     static readonly Sprite knob = Sprite.Circle(Pipe, Color.white);

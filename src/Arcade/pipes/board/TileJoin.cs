@@ -18,7 +18,11 @@ public sealed class TileJoin : Component
         }
     }
 
-    public Color Color { set => PieceLook.Tint(GameObject, value); }
+    PieceLook? look;
+    PieceLook Look => look ??= new PieceLook(GameObject);
+
+    public Color Color { set => Look.Color = value; }
+    public bool Behind { set => Look.Behind = value; }
 
     public float Size
     {

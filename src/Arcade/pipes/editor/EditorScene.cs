@@ -31,7 +31,7 @@ public static class EditorScene
         var level = Field(canvas, "LevelInput", new Vector2(-120, 300), "1");
         var load = UiKit.Button(canvas, "LoadButton", "Load", new Vector2(-10, 300), new Vector2(110, 56), UiKit.Sky, fontSize: 26f);
         var save = UiKit.Button(canvas, "SaveButton", "Save", new Vector2(120, 300), new Vector2(110, 56), UiKit.Accent, fontSize: 26f);
-        var status = UiKit.Label(canvas, "", new Vector2(0, -445), 16f, UiKit.Paper.WithAlpha(0.7f), width: 520);
+        var status = UiKit.Label(canvas, "", new Vector2(0, -440), 20f, UiKit.Paper.WithAlpha(0.8f), width: 500);
         UiKit.Button(canvas, "Exit", "\u2190", new Vector2(-225, 440), new Vector2(60, 50), UiKit.Paper,
                      () => SceneManager.LoadScene(PipesScenes.Menu), 28f);
 

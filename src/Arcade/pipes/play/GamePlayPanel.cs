@@ -20,6 +20,9 @@ public sealed class GamePlayPanel : Component
 
     public void OnClickUndo() => LevelManager.Instance?.Undo();
 
+    /// <summary>Free and unlimited: shows one path of the solution that is not drawn yet.</summary>
+    public void OnClickHint() => LevelManager.Instance?.Hint();
+
     public void OnClickRestart()
     {
         if (LevelManager.Instance is { } lm)

@@ -47,8 +47,9 @@ public static class GameScene
         var title = UiKit.Label(bar, "", new Vector2(0, 400), 44f);
         var controls = bar.AddComponent<GamePlayPanel>(p => p._title = title);
         UiKit.RoundButton(bar, "Menu", "\u2630", new Vector2(-215, 400), 64, UiKit.Paper, controls.OnClickMenu);
-        controls._undoBtn = UiKit.Button(bar, "Undo", "\u21BA Undo", new Vector2(-110, -395), new Vector2(200, 76), UiKit.Accent, controls.OnClickUndo, 30f);
-        UiKit.Button(bar, "Restart", "Restart", new Vector2(110, -395), new Vector2(200, 76), UiKit.Paper, controls.OnClickRestart, 30f);
+        controls._undoBtn = UiKit.Button(bar, "Undo", "\u21BA Undo", new Vector2(-170, -395), new Vector2(160, 76), UiKit.Accent, controls.OnClickUndo, 28f);
+        UiKit.Button(bar, "Hint", "Hint", new Vector2(0, -395), new Vector2(160, 76), UiKit.Sky, controls.OnClickHint, 28f);
+        UiKit.Button(bar, "Restart", "Restart", new Vector2(170, -395), new Vector2(160, 76), UiKit.Paper, controls.OnClickRestart, 28f);
 
         var complete = PipesLook.HiddenPanel<LevelCompletePanel>(canvas, "LevelCompletePanel", UiKit.Dim, p => p._toasts = toasts.ToList());
         var box = UiKit.Panel(complete.GameObject, "Box", UiKit.Paper, new Vector2(440, 360));

@@ -49,6 +49,11 @@ public sealed class LevelManager : Singleton<LevelManager>
         LevelCompleted?.Invoke();
     }
 
+    public void Hint()
+    {
+        if (CurrentState == State.Playing) _board.ShowHint();
+    }
+
     public void Undo()
     {
         if (CurrentState == State.Playing && _board.HasUndo) _board.Undo();
