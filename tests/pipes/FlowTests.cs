@@ -177,4 +177,57 @@ public class FlowTests
         Assert.Equal(first.levels[0].grid, Board(host).GridSize);
         Assert.Same(first, Arcade.Pipes.Game.LevelManager.Instance!.LevelGroup);
     }
+
+    [Fact]
+    public void A_group_with_more_levels_than_fit_scrolls_a_row_at_a_time_and_keeps_tiles_off_the_back_button()
+    {
+        using var host = Open(PipesScenes.Menu);
+        var big = new LevelGroup { id = "big", name = "Big", levels = Enumerable.Range(1, 40).Select(no => ThreeByThree() with { no = no }).ToList() };
+        var levels = MenuUi.Instance!.LevelsPanel;
+        levels.LevelGroup = big;
+        levels.Show(animate: false);
+        host.Step();
+        var back = host.FindObject("Back").Transform.Position.Y;
+        float LowestTile() => levels.Tiles.Where(t => t.GameObject.ActiveSelf).Min(t => t.Transform.Position.Y);
+        Assert.Equal(35, levels.Tiles.Count(t => t.GameObject.ActiveSelf));
+        Assert.True(LowestTile() - 42 > back + 38, "tiles reach the Back button");
+        Assert.False(host.FindObject("ScrollDown") == null);
+        Assert.Null(host.Scene.FindByName("ScrollUp"));
+
+        host.Click(host.FindObject("ScrollDown").GetComponent<Button>()!);
+        Assert.Equal(1, levels.FirstRow);
+        Assert.Equal(new[] { 6, 7, 8, 9, 10 }.Concat(Enumerable.Range(11, 30)).ToArray(),
+                     levels.Tiles.Where(t => t.GameObject.ActiveSelf).Select(t => t.MViewModel.Level.no).ToArray());
+        Assert.Null(host.Scene.FindByName("ScrollDown"));
+        host.Input.KeyDown(Key.Up);
+        host.Step();
+        Assert.Equal(0, levels.FirstRow);
+    }
+
+    [Fact]
+    public void A_double_tap_on_continue_after_the_last_level_leaves_the_congratulations_up()
+    {
+        var group = ThreeLevels();
+        using var host = Play(group.levels[2], group);
+        Solve(host);
+        host.StepSeconds(0.7f);
+        var panel = host.FindObject("LevelCompletePanel").GetComponent<Arcade.Pipes.Game.LevelCompletePanel>()!;
+        Assert.True(panel.IsArriving);
+        var continueButton = host.FindObject("Continue").GetComponent<Button>()!;
+        host.Click(continueButton); // still arriving: ignored
+        Assert.False(SharedUIManager.Instance!.PopUpPanel.IsShown);
+        host.StepSeconds(0.5f);
+
+        host.Click(continueButton);
+        var popUp = SharedUIManager.Instance!.PopUpPanel;
+        Assert.True(popUp.IsShown && popUp.IsArriving);
+        Assert.False(panel.IsShown); // the pop-up takes the panel's place rather than fading in over it
+        host.Click(popUp._button); // the second tap lands on Ok while it arrives
+        host.StepSeconds(1f);
+        Assert.True(popUp.IsShown);
+        Assert.Equal(PipesScenes.Game, host.Scene.Name);
+        host.Click(popUp._button);
+        host.StepSeconds(1f);
+        Assert.Equal(PipesScenes.Menu, host.Scene.Name);
+    }
 }

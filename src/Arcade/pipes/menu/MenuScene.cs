@@ -38,6 +38,9 @@ public static class MenuScene
         var levels = PipesLook.HiddenPanel<LevelsPanel>(canvas, "LevelsPanel", PipesLook.Backdrop, p => p._levelTileUIPrefab = LevelTile);
         levels._title = UiKit.Label(levels.GameObject, "", new Vector2(0, 390), 44f);
         levels._content = UiKit.Group(levels.GameObject, "Content", new Vector2(0, 270));
+        // Above the top row and beside Back, clear of the tiles (5 columns of 96 reach 234 from the centre).
+        levels._upBtn = UiKit.RoundButton(levels.GameObject, "ScrollUp", "\u25B2", new Vector2(215, 336), 44, UiKit.Paper);
+        levels._downBtn = UiKit.RoundButton(levels.GameObject, "ScrollDown", "\u25BC", new Vector2(215, -400), 44, UiKit.Paper);
         UiKit.Button(levels.GameObject, "Back", "\u2190 Back", new Vector2(0, -400), new Vector2(220, 76), UiKit.Paper, () => levels.Hide(), 30f);
         return levels;
     }

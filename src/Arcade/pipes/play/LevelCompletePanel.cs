@@ -15,5 +15,9 @@ public sealed class LevelCompletePanel : UiPanel
         _toastTxt.GameObject.SetActive(true);
     }
 
-    public void OnClickContinue() => UIManagerPipes.Instance?.LoadNextLevel();
+    /// <summary>Ignored while the panel is still arriving, so a double tap on the way in does not skip ahead.</summary>
+    public void OnClickContinue()
+    {
+        if (!IsArriving) UIManagerPipes.Instance?.LoadNextLevel();
+    }
 }

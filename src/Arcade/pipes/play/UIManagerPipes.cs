@@ -43,6 +43,9 @@ public sealed class UIManagerPipes : Singleton<UIManagerPipes>
             return;
         }
         var popUp = SharedUIManager.Instance!.PopUpPanel;
+        if (popUp.IsShown) return;
+        // The pop-up takes the panel's place, so the two never show through each other while it fades in.
+        _levelCompletePanel.Hide(animate: false);
         popUp.ShowInfo(DoneTitle, DoneMessage, DoneButton, () =>
         {
             popUp.Hide();

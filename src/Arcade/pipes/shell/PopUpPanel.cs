@@ -16,7 +16,11 @@ public sealed class PopUpPanel : UiPanel
         _message.text = message;
         _buttonText.text = button;
         _button.RemoveAllListeners();
-        _button.AddListener(onButton);
+        // The button appears under the finger that pressed what opened the pop-up: presses wait until it has arrived.
+        _button.AddListener(() =>
+        {
+            if (!IsArriving) onButton();
+        });
         Show();
     }
 }
