@@ -29,6 +29,11 @@ public sealed class Path : Component
     // Parked copies, one stack per piece kind, and the layout buffers reused from rebuild to rebuild.
     readonly Stack<PathTile>[] spare = Enumerable.Range(0, 5).Select(_ => new Stack<PathTile>()).ToArray();
     readonly Stack<TileJoin> spareJoins = new();
+    readonly Queue<PathTile>[] reusable = Enumerable.Range(0, 5).Select(_ => new Queue<PathTile>()).ToArray();
+    readonly Queue<TileJoin> reusableJoins = new();
+    /// <summary>Joints placed so far in this layout, by position bucket (a bucket is wider than the nearness test).</summary>
+    readonly Dictionary<(int, int), Vector3> joinAt = new();
+    const float JoinBucket = 0.1f;
     readonly List<PieceKind> kinds = new();
     readonly List<Cell> cells = new();
     readonly List<PiecePlacement> placements = new();
@@ -75,21 +80,33 @@ public sealed class Path : Component
 
     void UpdatePath()
     {
-        for (int i = 0; i < _tiles.Count; i++)
-        {
-            _tiles[i].GameObject.SetActive(false);
-            spare[(int)kinds[i]].Push(_tiles[i]);
-        }
-        foreach (var j in _joins)
-        {
-            j.GameObject.SetActive(false);
-            spareJoins.Push(j);
-        }
+        // Pieces shown now are reused first, in their order, so most keep their place and look and their setters do nothing.
+        for (int i = 0; i < _tiles.Count; i++) reusable[(int)kinds[i]].Enqueue(_tiles[i]);
+        foreach (var j in _joins) reusableJoins.Enqueue(j);
         _tiles.Clear();
         kinds.Clear();
         _joins.Clear();
-        if (_gridTiles.Count < 2) return;
+        joinAt.Clear();
 
+        if (_gridTiles.Count >= 2) Lay();
+
+        for (int k = 0; k < reusable.Length; k++)
+            while (reusable[k].Count > 0)
+            {
+                var t = reusable[k].Dequeue();
+                t.GameObject.SetActive(false);
+                spare[k].Push(t);
+            }
+        while (reusableJoins.Count > 0)
+        {
+            var j = reusableJoins.Dequeue();
+            j.GameObject.SetActive(false);
+            spareJoins.Push(j);
+        }
+    }
+
+    void Lay()
+    {
         var color = ColorGroup.Default[_gridTiles[0].Color];
         if (Faint) color = color.WithAlpha(FaintAlpha);
         cells.Clear();
@@ -103,48 +120,62 @@ public sealed class Path : Component
         foreach (var piece in placements)
         {
             var tile = Take(piece.Kind);
-            tile.Transform.Position = byCell[piece.Cell].Transform.Position;
+            tile.Position = byCell[piece.Cell].Transform.Position;
             tile.Direction = piece.Direction;
             tile.Color = color;
             tile.Behind = Faint;
             tile.Size = Size;
-            tile.GameObject.SetActive(true);
             _tiles.Add(tile);
             kinds.Add(piece.Kind);
         }
         foreach (var tile in _tiles)
         {
             if (FreeOpenPoint(tile) is not { } open) continue;
-            var join = spareJoins.Count > 0 ? spareJoins.Pop() : Instantiate(_tileJoin, Transform).GetComponent<TileJoin>()!;
+            var at = open.Position;
+            var join = reusableJoins.Count > 0 ? reusableJoins.Dequeue()
+                : spareJoins.Count > 0 ? Activated(spareJoins.Pop())
+                : Instantiate(_tileJoin, Transform).GetComponent<TileJoin>()!;
             join.Color = color;
             join.Behind = Faint;
-            join.Transform.Position = open.Position;
+            join.Position = at;
             join.Direction = open.Right.XY();
             join.Size = Size;
-            join.GameObject.SetActive(true);
             _joins.Add(join);
+            joinAt[(Bucket(at.X), Bucket(at.Y))] = at;
         }
+    }
+
+    static T Activated<T>(T c) where T : Component
+    {
+        c.GameObject.SetActive(true);
+        return c;
     }
 
     /// <summary>The first open end of <paramref name="tile"/> that no joint serves yet.</summary>
     Transform? FreeOpenPoint(PathTile tile)
     {
         foreach (var p in tile.OpenPoints)
-        {
-            var at = p.Position;
-            bool served = false;
-            for (int j = 0; j < _joins.Count && !served; j++)
-                served = Vector3.DistanceSquared(_joins[j].Transform.Position, at) <= JoinNearSquared;
-            if (!served) return p;
-        }
+            if (!JoinNear(p.Position)) return p;
         return null;
     }
 
+    // Joints are looked up by the bucket of their position: any joint near enough lies in a neighbouring bucket.
+    static int Bucket(float v) => (int)MathF.Floor(v / JoinBucket);
+
+    bool JoinNear(Vector3 at)
+    {
+        int bx = Bucket(at.X), by = Bucket(at.Y);
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+                if (joinAt.TryGetValue((bx + dx, by + dy), out var j) && Vector3.DistanceSquared(j, at) <= JoinNearSquared) return true;
+        return false;
+    }
 
     PathTile Take(PieceKind kind)
     {
+        if (reusable[(int)kind].Count > 0) return reusable[(int)kind].Dequeue();
         var stack = spare[(int)kind];
-        return stack.Count > 0 ? stack.Pop() : Instantiate(TemplateOf(kind), Transform).GetComponent<PathTile>()!;
+        return stack.Count > 0 ? Activated(stack.Pop()) : Instantiate(TemplateOf(kind), Transform).GetComponent<PathTile>()!;
     }
 
     Template TemplateOf(PieceKind kind) => kind switch

@@ -3,7 +3,10 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Pipes;
 
-/// <summary>One piece of a drawn path; its open ends are marker children placed by its template.</summary>
+/// <summary>
+/// One piece of a drawn path; its open ends are marker children placed by its template. Writes that
+/// change nothing cost nothing, since a path lays out its reused pieces again on every change.
+/// </summary>
 public sealed class PathTile : Component
 {
     public const string OpenPointName = "Open";
@@ -12,10 +15,11 @@ public sealed class PathTile : Component
     PieceLook? look;
     PieceLook Look => look ??= new PieceLook(GameObject);
 
-    public Vector2 Direction { set => PieceLook.Face(Transform, value); }
+    public Vector3 Position { set => Look.Place(Transform, value); }
+    public Vector2 Direction { set => Look.Face(Transform, value); }
     public Color Color { set => Look.Color = value; }
     public bool Behind { set => Look.Behind = value; }
-    public float Size { set => Transform.LocalScale = new Vector3(value); }
+    public float Size { set => Look.Scale(Transform, value); }
 
     /// <summary>The template's open-end markers, in the template's order (pieces keep their children for life).</summary>
     public IReadOnlyList<Transform> OpenPoints

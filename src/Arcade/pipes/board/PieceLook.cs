@@ -3,7 +3,10 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Pipes;
 
-/// <summary>What path pieces and joints share: their sprites tinted together, drawn in their place or behind, and turned to face a direction.</summary>
+/// <summary>
+/// What path pieces and joints share: their sprites tinted together, drawn in their place or behind,
+/// placed, turned to face a direction and scaled, each write skipped when it would change nothing.
+/// </summary>
 public sealed class PieceLook
 {
     /// <summary>Where a faint path draws: above the cells, below every player's path.</summary>
@@ -11,6 +14,11 @@ public sealed class PieceLook
 
     readonly SpriteRenderer[] sprites;
     readonly int[] orders;
+    Color? color;
+    bool? behind;
+    Vector3? position;
+    Vector2? direction;
+    float? scale;
 
     public PieceLook(GameObject root)
     {
@@ -22,6 +30,8 @@ public sealed class PieceLook
     {
         set
         {
+            if (color == value) return;
+            color = value;
             foreach (var s in sprites) s.color = value;
         }
     }
@@ -30,11 +40,31 @@ public sealed class PieceLook
     {
         set
         {
+            if (behind == value) return;
+            behind = value;
             for (int i = 0; i < sprites.Length; i++) sprites[i].sortingOrder = value ? BehindOrder : orders[i];
         }
     }
 
-    /// <summary>Turns about the viewing axis so the local x axis points along <paramref name="direction"/>.</summary>
-    public static void Face(Transform t, Vector2 direction)
-        => t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X));
+    public void Place(Transform t, Vector3 world)
+    {
+        if (position == world) return;
+        position = world;
+        t.Position = world;
+    }
+
+    /// <summary>Turns about the viewing axis so the local x axis points along <paramref name="to"/>.</summary>
+    public void Face(Transform t, Vector2 to)
+    {
+        if (direction == to) return;
+        direction = to;
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(to.Y, to.X));
+    }
+
+    public void Scale(Transform t, float value)
+    {
+        if (scale == value) return;
+        scale = value;
+        t.LocalScale = new Vector3(value);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class TileJoin : Component
         set
         {
             _direction = value;
-            PieceLook.Face(Transform, value);
+            Look.Face(Transform, value);
         }
     }
 
@@ -23,10 +23,11 @@ public sealed class TileJoin : Component
 
     public Color Color { set => Look.Color = value; }
     public bool Behind { set => Look.Behind = value; }
+    public Vector3 Position { set => Look.Place(Transform, value); }
 
     public float Size
     {
         get => Transform.LocalScale.X;
-        set => Transform.LocalScale = new Vector3(value);
+        set => Look.Scale(Transform, value);
     }
 }
