@@ -42,8 +42,9 @@ public static class PipesLook
     static void ContentFault(GameObject canvas, string fault)
     {
         var screen = UiKit.Group(canvas, "ContentFault");
-        UiKit.Label(screen, "\u26A0", new Vector2(0, 150), 90f, UiKit.Accent);
-        UiKit.Label(screen, ContentReport.Unreadable, new Vector2(0, 40), 30f, UiKit.Paper, width: 500);
+        var mark = UiKit.Image(screen, "Mark", Sprite.Circle(1f, Color.white), new Vector2(0, 150), new Vector2(96, 96), UiKit.Accent);
+        UiKit.Label(mark.GameObject, "!", new Vector2(0, 2), 64f, UiKit.Ink);
+        UiKit.Label(screen, ContentReport.Unreadable, new Vector2(0, 40), 27f, UiKit.Paper, width: 500);
         UiKit.Label(screen, FileOf(fault), new Vector2(0, -10), 20f, UiKit.Paper.WithAlpha(0.6f), width: 500);
         UiKit.Button(screen, "Back", "\u2190 Back", new Vector2(0, -130), new Vector2(240, 80), UiKit.Paper,
                      () => SceneManager.LoadScene(PipesScenes.Hub), 32f);
