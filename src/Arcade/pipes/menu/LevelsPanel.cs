@@ -6,7 +6,7 @@ namespace PocketArcade.Arcade.Pipes.MainMenu;
 
 /// <summary>
 /// The levels of one group with their lock and completion marks; tiles are reused from group to group.
-/// A group with more rows than fit above the Back button scrolls a row at a time (arrows or Up/Down keys).
+/// A group with more rows than fit above the Back button scrolls a row at a time.
 /// </summary>
 public sealed class LevelsPanel : UiPanel
 {
@@ -20,14 +20,11 @@ public sealed class LevelsPanel : UiPanel
 
     readonly List<LevelTileUI> _tiles = new();
     LevelGroup? _levelGroup;
+    RowScroller? scroller;
+    RowScroller Scroller => scroller ??= new RowScroller(visibleRows, _upBtn, _downBtn, Place);
 
     public IReadOnlyList<LevelTileUI> Tiles => _tiles;
-
-    /// <summary>The row shown at the top of the list.</summary>
-    public int FirstRow { get; private set; }
-
-    int Rows => _levelGroup == null ? 0 : (_levelGroup.levels.Count + columns - 1) / columns;
-    int LastFirstRow => Math.Max(0, Rows - visibleRows);
+    public int FirstRow => Scroller.FirstRow;
 
     public LevelGroup? LevelGroup
     {
@@ -35,28 +32,13 @@ public sealed class LevelsPanel : UiPanel
         set
         {
             _levelGroup = value;
-            FirstRow = 0;
             if (value != null) Fill(value);
         }
     }
 
-    protected override void Awake()
-    {
-        _upBtn?.AddListener(() => ScrollBy(-1));
-        _downBtn?.AddListener(() => ScrollBy(1));
-    }
+    protected override void Update() => Scroller.ReadKeys();
 
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Up)) ScrollBy(-1);
-        if (Input.GetKeyDown(Key.Down)) ScrollBy(1);
-    }
-
-    public void ScrollBy(int rows)
-    {
-        FirstRow = Math.Clamp(FirstRow + rows, 0, LastFirstRow);
-        Place();
-    }
+    public void ScrollBy(int rows) => Scroller.ScrollBy(rows);
 
     void Fill(LevelGroup group)
     {
@@ -73,7 +55,7 @@ public sealed class LevelsPanel : UiPanel
             var level = group.levels[i];
             _tiles[i].SetViewModel(new LevelTileUI.ViewModel(level, ResourceManager.IsLevelLocked(group.id, level.no), progress >= level.no));
         }
-        Place();
+        Scroller.Reset((group.levels.Count + columns - 1) / columns);
     }
 
     /// <summary>Shows the tiles of the visible rows in their places and hides the rest.</summary>
@@ -83,13 +65,10 @@ public sealed class LevelsPanel : UiPanel
         float left = -(columns - 1) * cellPitch / 2f;
         for (int i = 0; i < _tiles.Count; i++)
         {
-            int row = i / columns - FirstRow;
-            bool shown = i < count && row >= 0 && row < visibleRows;
-            _tiles[i].GameObject.SetActive(shown);
-            if (shown) _tiles[i].Transform.LocalPosition = new Vector3(left + i % columns * cellPitch, -row * cellPitch, 0);
+            int slot = i < count ? Scroller.Slot(i / columns) : -1;
+            _tiles[i].GameObject.SetActive(slot >= 0);
+            if (slot >= 0) _tiles[i].Transform.LocalPosition = new Vector3(left + i % columns * cellPitch, -slot * cellPitch, 0);
         }
-        _upBtn?.GameObject.SetActive(FirstRow > 0);
-        _downBtn?.GameObject.SetActive(FirstRow < LastFirstRow);
     }
 
     public void LevelTileUIOnClicked(LevelTileUI tileUI)

@@ -25,7 +25,9 @@ public static class MenuScene
         var levels = BuildLevelsPanel(canvas);
         var groups = PipesLook.HiddenPanel<CategoriesPanel>(canvas, "CategoriesPanel", PipesLook.Backdrop, p => p._categoryTileUI = CategoryTile);
         UiKit.Label(groups.GameObject, "Choose a pack", new Vector2(0, 390), 44f);
-        groups._content = UiKit.Group(groups.GameObject, "Content", new Vector2(0, 250));
+        groups._content = UiKit.Group(groups.GameObject, "Content", new Vector2(0, 300));
+        groups._upBtn = UiKit.RoundButton(groups.GameObject, "ScrollUp", "\u25B2", new Vector2(215, 345), 44, UiKit.Paper);
+        groups._downBtn = UiKit.RoundButton(groups.GameObject, "ScrollDown", "\u25BC", new Vector2(215, -400), 44, UiKit.Paper);
         UiKit.Button(groups.GameObject, "Back", "\u2190 Back", new Vector2(0, -400), new Vector2(220, 76), UiKit.Paper, () => groups.Hide(), 30f);
         levels.GameObject.Transform.SetAsLastSibling();
 
@@ -48,10 +50,10 @@ public static class MenuScene
     static readonly Template CategoryTile = new("CategoryTile", obj =>
     {
         obj.Layer = LayerMask.UI;
-        obj.AddComponent<UiImage>(i => { i.size = new Vector2(440, 100); i.color = tileColor; i.sprite = Sprite.Panel(Color.white, 0.25f); });
+        obj.AddComponent<UiImage>(i => { i.size = new Vector2(440, 62); i.color = tileColor; i.sprite = Sprite.Panel(Color.white, 0.25f); });
         obj.AddComponent<Button>();
-        var name = UiKit.Label(obj, "", new Vector2(-40, 0), 34f, UiKit.Paper, TextAlign.Left, 320);
-        var progress = UiKit.Label(obj, "", new Vector2(150, 0), 30f, UiKit.Accent, TextAlign.Right, 120);
+        var name = UiKit.Label(obj, "", new Vector2(-50, 0), 28f, UiKit.Paper, TextAlign.Left, 300);
+        var progress = UiKit.Label(obj, "", new Vector2(150, 0), 26f, UiKit.Accent, TextAlign.Right, 120);
         obj.AddComponent<CategoryTileUI>(t => { t._name = name; t._progress = progress; });
     });
 
