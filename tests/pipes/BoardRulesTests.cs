@@ -212,7 +212,8 @@ public class BoardRulesTests
         var faint = host.Scene.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<Arcade.Pipes.Game.Path>() is { Faint: true }).ToList();
         var sprites = Assert.Single(faint).GetComponentsInChildren<SpriteRenderer>();
         Assert.NotEmpty(sprites);
-        Assert.All(sprites, s => Assert.True(s.color.a < 0.5f && s.sortingOrder == PieceLook.BehindOrder));
+        var full = ColorGroup.Default[0];
+        Assert.All(sprites, s => Assert.True(s.color != full && s.sortingOrder == PieceLook.BehindOrder));
 
         Drag(host, board, Red);
         Assert.Null(board.Hinted);

@@ -39,8 +39,8 @@ public sealed class Path : Component
     readonly List<PiecePlacement> placements = new();
     readonly Dictionary<Cell, GridTile> byCell = new();
 
-    /// <summary>How much of its colour a faint path (a hint) shows.</summary>
-    const float FaintAlpha = 0.35f;
+    /// <summary>How much of its colour a faint path (a hint) shows over the empty cell's colour.</summary>
+    const float FaintShare = 0.4f;
 
     public float Size { get; set; } = 1f;
 
@@ -108,7 +108,8 @@ public sealed class Path : Component
     void Lay()
     {
         var color = ColorGroup.Default[_gridTiles[0].Color];
-        if (Faint) color = color.WithAlpha(FaintAlpha);
+        // Mixed with the cell colour rather than see-through, so overlapping pieces do not show darker spots.
+        if (Faint) color = Color.Lerp(Color.Hex(PipeArt.CellHex), color, FaintShare);
         cells.Clear();
         byCell.Clear();
         foreach (var g in _gridTiles)
