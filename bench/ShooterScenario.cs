@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PocketArcade.Arcade;
 using PocketArcade.Arcade.Shooter;
 using PocketArcade.Platform;
@@ -5,8 +6,11 @@ using PocketArcade.Platform;
 namespace PocketArcade.Bench;
 
 /// <summary>
-/// The shooter under its autoplay bot, headless: a warm-up round fills the pools, then 60 simulated
-/// seconds are measured. Peaks count the balls and bullets in flight at once.
+/// The shooter under its autoplay bot, headless. The bot is given coins, so it takes every continue
+/// offer and the one round goes on; 30 simulated seconds warm up, then 60 are measured. The time
+/// figure covers every measured frame; the allocation figure covers the frames of play, those that
+/// begin and end in the playing state (a continue offer and the way back from it are not play).
+/// Peaks count the balls and bullets in flight at once.
 /// </summary>
 public sealed class ShooterScenario : IBenchScenario
 {
@@ -20,25 +24,49 @@ public sealed class ShooterScenario : IBenchScenario
         ArcadeScenes.RegisterAll();
         GameOptions.Autoplay = true;
         GameManager.isRestart = false;
-        using var host = new HeadlessHost().Load("Gameplay");
+        using var host = new HeadlessHost().Load(ShooterScenes.Gameplay);
         // The headless host's recording device keeps a log of sounds for tests; that log is not the game's cost.
         Audio.Device = new NullAudioDevice();
+        host.Step();
+        // Enough for every continue of the run, and few enough that the coin label keeps to the numbers it has ready.
+        CoinManager.Instance!.AddCoins(2_000);
+        // As for a player who has taken today's reward: its countdown runs on game time through the round.
+        var reward = DailyRewardManager.Instance!;
+        var taken = new DateTimeOffset(2026, 5, 1, 8, 0, 0, TimeSpan.Zero);
+        reward.clock = () => taken.AddSeconds(Time.timeAsDouble);
+        reward.ResetNextRewardTime();
         int peakBalls = 0, peakBullets = 0;
-        void Frame()
+        for (int i = 0; i < WarmupFrames; i++) host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        long playBytes = 0;
+        int playFrames = 0;
+        var sw = new Stopwatch();
+        for (int i = 0; i < MeasuredFrames; i++)
         {
+            bool playing = IsPlaying();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Start();
             host.Step();
-            var game = GameManager.Instance;
-            if (game == null) return;
+            sw.Stop();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!playing || !IsPlaying()) continue;
+            playBytes += spent;
+            playFrames++;
+            var game = GameManager.Instance!;
             peakBalls = Math.Max(peakBalls, CountActive(game.listBallControl));
             peakBullets = Math.Max(peakBullets, CountActive(game.listBulletControl));
         }
-        var (us, bytes) = Figures.Measure(WarmupFrames, MeasuredFrames, Frame);
         GameOptions.Autoplay = false;
-        report("us_per_frame", us);
+        report("us_per_frame", sw.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
+        report("play_frames", playFrames);
         report("peak_balls", peakBalls);
         report("peak_bullets", peakBullets);
-        report("bytes_per_frame", bytes);
+        report("bytes_per_frame", playFrames == 0 ? double.NaN : playBytes / (double)playFrames);
     }
+
+    static bool IsPlaying() => GameManager.Instance is { GameState: GameState.Playing };
 
     static int CountActive<T>(List<T> pool) where T : Component
     {

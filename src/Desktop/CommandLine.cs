@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using PocketArcade.Platform;
 
 namespace PocketArcade.Desktop;
 
@@ -37,6 +39,7 @@ public sealed record CommandLine
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } shot) return (null, "--screenshot needs a file name");
+                    if (ScreenshotNameFault(shot) is { } fault) return (null, $"--screenshot {shot}: {fault}");
                     o = o with { Screenshot = shot };
                     break;
                 case "--data-dir":
@@ -59,34 +62,26 @@ public sealed record CommandLine
         return (o, null);
     }
 
+    /// <summary>The most a file name and a whole path may hold, in bytes, on the usual file systems.</summary>
+    public const int MaxNameBytes = 255, MaxPathBytes = 4095;
+
+    /// <summary>What is wrong with the screenshot's name itself, before any file is looked at.</summary>
+    static string? ScreenshotNameFault(string shot)
+    {
+        if (!Path.GetExtension(shot).Equals(".png", StringComparison.OrdinalIgnoreCase))
+            return "a screenshot is saved as PNG; give a file name ending in .png";
+        int name = Encoding.UTF8.GetByteCount(Path.GetFileName(shot));
+        if (name > MaxNameBytes) return $"the file name is too long ({name} bytes; at most {MaxNameBytes})";
+        int path = Encoding.UTF8.GetByteCount(Path.GetFullPath(shot));
+        if (path > MaxPathBytes) return $"the path is too long ({path} bytes; at most {MaxPathBytes})";
+        return null;
+    }
+
     /// <summary>Checks the options against the scene list and the file system, writing nothing.</summary>
     public string? Validate(Func<string, bool> sceneExists)
     {
         if (Scene != null && !sceneExists(Scene)) return $"unknown scene '{Scene}'";
-        if (Screenshot != null)
-        {
-            var full = Path.GetFullPath(Screenshot);
-            var dir = Path.GetDirectoryName(full)!;
-            if (!Directory.Exists(dir)) return $"cannot write the screenshot {Screenshot}: the folder {dir} does not exist";
-            if (Directory.Exists(full)) return $"cannot write the screenshot {Screenshot}: it is a folder";
-            if (!CanWriteIn(dir)) return $"cannot write the screenshot {Screenshot}: the folder {dir} is not writable";
-        }
+        if (Screenshot != null && FilePlace.WhyNotWritable(Screenshot) is { } why) return $"cannot write the screenshot {Screenshot}: {why}";
         return null;
-    }
-
-    static bool CanWriteIn(string dir)
-    {
-        try
-        {
-            var info = new DirectoryInfo(dir);
-            if (info.Attributes.HasFlag(FileAttributes.ReadOnly)) return false;
-            string probe = Path.Combine(dir, $".pocket-arcade-probe-{Environment.ProcessId}");
-            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 }

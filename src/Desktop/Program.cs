@@ -19,37 +19,16 @@ public static class Program
 
         GameOptions.Autoplay = options.Autoplay;
         DataPaths.Current = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataPaths.DefaultDataDirectory();
-        var store = OpenStore(options.DataDir != null, out var storeError);
-        if (store == null) return Fail(storeError!);
+        var opening = PrefsStoreFile.Open(DataPaths.Current);
+        // A folder named on the command line that cannot even be made is a mistyped option, not a run.
+        if (opening.FolderFault != null && options.DataDir != null) return Fail($"--data-dir cannot be used: {opening.FolderFault}");
+        if (opening.Message != null) Console.Error.WriteLine(opening.Message);
+        var store = opening.Store;
         Application.UrlOpener = new DesktopUrlOpener();
         string scene = options.Scene ?? ArcadeScenes.HubScene;
         return options.Headless
             ? HeadlessLoop.Run(store, scene, options)
             : WindowLoop.Run(store, scene, options);
-    }
-
-    /// <summary>
-    /// The progress store in the data folder. A folder named on the command line that cannot hold it
-    /// is a usage error; when the default folder cannot, the game runs with progress kept in memory.
-    /// </summary>
-    static IPrefsStore? OpenStore(bool explicitFolder, out string? error)
-    {
-        error = null;
-        try
-        {
-            return new SqlitePrefsStore(DataPaths.Current);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            string why = $"cannot keep progress in {DataPaths.Current}: {e.Message}";
-            if (explicitFolder)
-            {
-                error = why;
-                return null;
-            }
-            Console.Error.WriteLine($"pocket-arcade: {why}; progress of this run will not be saved");
-            return new MemoryPrefsStore();
-        }
     }
 
     static int Fail(string message)

@@ -4,7 +4,12 @@ using Raylib_cs;
 
 namespace PocketArcade.Desktop;
 
-/// <summary>Mouse as the finger, the keys the games read, and typed text, mapped into the logical screen.</summary>
+/// <summary>
+/// Mouse as the finger, the keys the games read, and typed text, mapped into the logical screen.
+/// A key tapped and released between two frames still counts as held for one frame: the window
+/// library queues key presses. Mouse buttons are state polls only, so a click shorter than a frame
+/// can be lost there.
+/// </summary>
 public sealed class RaylibInput : IInputSource
 {
     static readonly (Key key, KeyboardKey raylib)[] keys =
@@ -23,6 +28,9 @@ public sealed class RaylibInput : IInputSource
         uint held = 0;
         foreach (var (key, raylib) in keys)
             if (Raylib.IsKeyDown(raylib)) held |= Input.Bit(key);
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            foreach (var (key, raylib) in keys)
+                if ((int)raylib == pressed) held |= Input.Bit(key);
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c < 0x10000) typed.Append((char)c);
@@ -32,6 +40,7 @@ public sealed class RaylibInput : IInputSource
             PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             KeysHeld = held,
             Typed = typed.Length == 0 ? "" : typed.ToString(),
+            Wheel = Raylib.GetMouseWheelMove(),
         };
     }
 }

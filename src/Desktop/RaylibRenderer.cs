@@ -10,6 +10,7 @@ public sealed class RaylibRenderer : IDisposable
 {
     readonly TextureCache textures = new();
     readonly Fonts fonts = new();
+    readonly Scene3DRenderer scene3D = new();
 
     public void Draw(DrawList list, Viewport vp)
     {
@@ -17,9 +18,10 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.BeginScissorMode((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
         Raylib.DrawRectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), ToRaylib(list.Background));
         var cam = list.Camera;
+        scene3D.Draw(list, vp, cam, fonts.Font); // the 3D scene first, then world sprites, then the user interface
         foreach (ref readonly var item in list.Items)
         {
-            if (!item.Screen && cam == null) continue;
+            if (item.Is3D || (!item.Screen && cam == null)) continue;
             float unit = item.Screen ? vp.Scale : vp.Scale * cam!.PixelsPerUnit;
             var at = vp.ToWindow(item.Screen ? item.Position : cam!.WorldToScreen(item.Position));
             switch (item.Kind)
@@ -106,7 +108,7 @@ public sealed class RaylibRenderer : IDisposable
         if (f > 0f) Raylib.DrawCircleSector(at, r, -90f, -90f + 360f * f, Math.Max(8, (int)(48 * f)), ToRaylib(item.Color));
     }
 
-    static RColor ToRaylib(Platform.Color c)
+    internal static RColor ToRaylib(Platform.Color c)
         => new((byte)Math.Clamp(c.r * 255f, 0, 255), (byte)Math.Clamp(c.g * 255f, 0, 255), (byte)Math.Clamp(c.b * 255f, 0, 255), (byte)Math.Clamp(c.a * 255f, 0, 255));
 
     public void Dispose()

@@ -14,6 +14,7 @@ public static class WindowLoop
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
+        ScreenCapture.Service = new RaylibScreenCapture();
 
         Raylib.InitAudioDevice();
         IAudioDevice audio;
@@ -43,8 +44,9 @@ public static class WindowLoop
                 var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Viewport = vp;
                 double now = clock.Elapsed.TotalSeconds;
-                // Scripted runs (--frames) step a fixed frame time so they are repeatable.
-                float dt = options.Frames != null ? HeadlessHost.DefaultFrameTime : (float)(now - last);
+                // Scripted runs (--frames) and bot runs (--autoplay) step a fixed frame time so they are repeatable:
+                // a bot replaying stored shots must see the frames they were found with.
+                float dt = options.Frames != null || options.Autoplay ? HeadlessHost.DefaultFrameTime : (float)(now - last);
                 last = now;
                 engine.RunFrame(dt);
                 sound?.Pump();

@@ -45,13 +45,11 @@ public sealed class DesktopTests : IDisposable
     {
         var shot = Path.Combine(dir, "hub.png");
         var dll = typeof(Program).Assembly.Location;
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo("xvfb-run");
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--frames", "60", "--screenshot", shot, "--data-dir", dir, "--seed", "1" })
             start.ArgumentList.Add(a);
-        using var p = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
-        string err = p.StandardError.ReadToEnd();
-        p.WaitForExit(120_000);
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {err}");
+        var run = ChildProcess.Run(start, TimeSpan.FromMinutes(2));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         var image = Raylib.LoadImage(shot);
         try

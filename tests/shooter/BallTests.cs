@@ -15,7 +15,7 @@ public class BallTests
         var from = ball.Transform.Position.XY() - new Vector2(0, 3f);
         game.FireBullet(from, Vector2.UnitY);
         var bullet = game.listBulletControl.Last(b => b.GameObject.ActiveSelf && b.Transform.Position.X == from.X);
-        Assert.True(host.StepUntil(() => !bullet.GameObject.ActiveSelf, 120));
+        host.StepUntil(() => !bullet.GameObject.ActiveSelf, 120);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class BallTests
         Assert.False(ball.GameObject.ActiveSelf);
         Assert.Equal(score, ScoreManager.Instance.Score);
         // The bullet that blew the ball up is spent on it (one hit effect), whichever side heard the contact first.
-        Assert.Single(GameManager.Instance!.listBulletExplode);
+        Assert.Single(GameManager.Instance!.listBulletExplode, e => e.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class BallTests
         var bullet = game.listBulletControl.Last(b => b.GameObject.ActiveSelf && b.Transform.Position.X == 3.2f);
         host.Step(2);
         Assert.True(bullet.GameObject.ActiveSelf);
-        Assert.True(host.StepUntil(() => !bullet.GameObject.ActiveSelf, 60));
+        host.StepUntil(() => !bullet.GameObject.ActiveSelf, 60);
         Assert.Equal("4", ball.numberText.text);
         Assert.Equal(0.9f, ball.Transform.LocalScale.X);
         Assert.True(ball.GameObject.ActiveSelf);

@@ -67,7 +67,7 @@ public class BoostAndPoolTests
         Assert.Equal(7, bomb.listDirection.Count);
         Assert.True(game.listBulletControl.Count(b => b.GameObject.ActiveSelf) >= 7);
         Assert.NotEqual(0f, MathX.AngleZ(bomb.Transform.Rotation));
-        Assert.True(host.StepUntil(() => !bomb.GameObject.ActiveSelf, 60 * 6));
+        host.StepUntil(() => !bomb.GameObject.ActiveSelf, 60 * 6);
         UIManager.Instance.BombBtn();
         Assert.False(bomb.GameObject.ActiveSelf);
     }
@@ -91,18 +91,58 @@ public class BoostAndPoolTests
     {
         using var host = Launch();
         var game = GameManager.Instance!;
+        var pool = game.listBulletControl;
+        int built = pool.Count;
         var first = game.GetBulletControl();
-        Assert.Single(game.listBulletControl);
         Assert.False(first.GameObject.ActiveSelf);
         Assert.Same(first, game.GetBulletControl());
-        Assert.Single(game.listBulletControl);
-        first.GameObject.SetActive(true);
-        var second = game.GetBulletControl();
-        Assert.NotSame(first, second);
-        Assert.Equal(2, game.listBulletControl.Count);
+        foreach (var b in pool) b.GameObject.SetActive(true);
+        var extra = game.GetBulletControl();
+        Assert.DoesNotContain(extra, pool.Take(built));
+        Assert.Equal(built + 1, pool.Count);
         first.GameObject.SetActive(false);
         Assert.Same(first, game.GetBulletControl());
-        Assert.Equal(2, game.listBulletControl.Count);
+        Assert.Equal(built + 1, pool.Count);
+    }
+
+    [Fact]
+    public void The_pools_are_built_before_play_for_the_fastest_cadence_the_upgrades_allow()
+    {
+        var store = new MemoryPrefsStore();
+        store.WriteInt("SS_LEVEL_KEY", 50);
+        using var host = Launch(store: store);
+        var game = GameManager.Instance!;
+        // Three guns and the bomb's seven directions every 0.03 s, each bullet alive for up to half a second.
+        Assert.True(game.listBulletControl.Count >= 150, $"{game.listBulletControl.Count} bullets");
+        Assert.True(game.listBallControl.Count >= 20);
+        Assert.All(new IEnumerable<Component>[] { game.listBallControl, game.listBulletControl, game.listCoin, game.listHiddenGunsItem },
+                   pool => Assert.DoesNotContain(pool, c => c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_round_under_the_bot_takes_everything_from_the_pools_built_before_play()
+    {
+        using var host = Launch();
+        GameOptions.Autoplay = true;
+        try
+        {
+            SceneManager.LoadScene(ShooterScenes.Gameplay);
+            host.Step(2);
+            var game = GameManager.Instance!;
+            int[] Sizes() => new[] { game.listBallControl.Count, game.listBulletControl.Count, game.listBulletExplode.Count,
+                                     game.listBallExplodeParticle.Count, game.listCoin.Count, game.listHiddenGunsItem.Count };
+            var built = Sizes();
+            Assert.All(built, n => Assert.True(n > 0));
+            // Coins for every continue, so the one round goes on.
+            CoinManager.Instance!.AddCoins(1000);
+            host.StepSeconds(20f);
+            Assert.Same(game, GameManager.Instance);
+            Assert.Equal(built, Sizes());
+        }
+        finally
+        {
+            GameOptions.Autoplay = false;
+        }
     }
 
     [Theory]
@@ -116,14 +156,14 @@ public class BoostAndPoolTests
         using var host = Launch();
         var game = GameManager.Instance!;
         game.FireBullet(Vector2.Zero, new Vector2(dx, dy));
-        var bullet = game.listBulletControl.Single();
+        var bullet = game.listBulletControl.Single(b => b.GameObject.ActiveSelf);
         Vector3 view = default;
-        Assert.True(host.StepUntil(() =>
+        host.StepUntil(() =>
         {
             if (!bullet.GameObject.ActiveSelf) return true;
             view = Camera.main!.WorldToViewportPoint(bullet.Transform.Position);
             return false;
-        }, 120));
+        }, 120);
         // Its last place on screen was already past the margin: it was not taken back early.
         float along = dx != 0 ? view.X : view.Y;
         Assert.True(along < -0.1f || along > 1.1f, $"recycled at view {along}");
@@ -140,6 +180,6 @@ public class BoostAndPoolTests
         Assert.Equal(5, game.listHiddenGunsItem.Count(x => x.GameObject.ActiveSelf));
         game.hiddenGunsFrequency = 0f;
         for (int i = 0; i < 50; i++) game.CreateBoostUp(new Vector2(3f, 0));
-        Assert.Empty(game.listMissileItem.Concat(game.listBombItem).Concat(game.listLaserItem));
+        Assert.DoesNotContain(game.listMissileItem.Concat(game.listBombItem).Concat(game.listLaserItem), x => x.GameObject.ActiveSelf);
     }
 }

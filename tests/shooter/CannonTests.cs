@@ -52,7 +52,6 @@ public class CannonTests
         var cannon = PlayerController.Instance!;
         float halfView = Camera.main!.HalfWidth;
         Assert.Equal(-halfView + cannon.spRender.sprite!.Size.X / 2f, cannon.limitLeft, 3);
-        Assert.Equal(-cannon.limitLeft, cannon.limitRight, 3);
         for (int i = 0; i < 40; i++)
         {
             var at = cannon.Transform.Position.XY();
@@ -60,6 +59,25 @@ public class CannonTests
             cannon.DragTo(at - new Vector2(0.3f, 0));
         }
         Assert.InRange(cannon.Transform.Position.X, cannon.limitLeft - 0.3f, cannon.limitLeft);
+    }
+
+    [Fact]
+    public void On_the_right_the_cannon_stops_short_of_the_boost_buttons()
+    {
+        using var host = Playing();
+        host.StepSeconds(0.3f); // the HUD has popped in, so its buttons stand where they stay
+        var cannon = PlayerController.Instance!;
+        var button = host.FindObject("MissileBtn").GetComponent<UiElement>()!;
+        float columnLeft = Camera.main!.ScreenToWorld(button.ScreenCenter - new Vector2(button.ScreenSize.X / 2f, 0)).X;
+        for (int i = 0; i < 40; i++)
+        {
+            var at = cannon.Transform.Position.XY();
+            cannon.BeginDrag(at);
+            cannon.DragTo(at + new Vector2(0.1f, 0));
+        }
+        Assert.InRange(cannon.Transform.Position.X, cannon.limitRight, cannon.limitRight + 0.1f);
+        Assert.True(cannon.Transform.Position.X + cannon.spRender.sprite!.Size.X / 2f < columnLeft,
+                    $"cannon reaches {cannon.Transform.Position.X + cannon.spRender.sprite.Size.X / 2f}, buttons begin at {columnLeft}");
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public class RoundTests
         Assert.False(ui.restartBtn.ActiveSelf);
         Assert.False(PlayerController.Instance!.spRender.Enabled);
         host.StepSeconds(2f);
-        Assert.Empty(GameManager.Instance!.listBulletControl);
+        Assert.DoesNotContain(GameManager.Instance!.listBulletControl, b => b.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -73,10 +73,10 @@ public class RoundTests
         host.Step(2);
         Assert.Equal(GameState.Revive, GameManager.Instance!.GameState);
         float passedAt = Time.time;
-        Assert.True(host.StepUntil(() => GameManager.Instance.GameState == GameState.GameOver, 600));
+        host.StepUntil(() => GameManager.Instance.GameState == GameState.GameOver, 600);
         Assert.Equal(4f, Time.time - passedAt, 1);
         Assert.True(ui.reviveCoverImg.fillAmount < 0.02f);
-        Assert.True(host.StepUntil(() => ui.gameOverUI.IsShown, 600));
+        host.StepUntil(() => ui.gameOverUI.IsShown, 600);
         Assert.Equal(4.5f, Time.time - passedAt, 1);
         Assert.True(GameManager.isRestart);
         Assert.True(ui.restartBtn.ActiveSelf);

@@ -18,7 +18,7 @@ public class ScreensTests
     [InlineData(6, true)]
     public void Shop_prices_start_at_5_and_a_price_equal_to_the_coins_is_not_affordable(int coins, bool clickable)
     {
-        using var host = Launch("Upgrade");
+        using var host = Launch(ShooterScenes.Upgrade);
         CoinManager.Instance!.AddCoins(coins);
         var shop = Shop(host);
         Assert.Equal((5, 5), (shop.SSUpgradePrice, shop.BPUpgradePrice));
@@ -30,10 +30,10 @@ public class ScreensTests
     [Fact]
     public void Buying_shooting_speed_at_level_3_costs_20_and_the_next_costs_40()
     {
-        using var again = Launch("Upgrade");
+        using var again = Launch(ShooterScenes.Upgrade);
         Prefs.SetInt("SS_LEVEL_KEY", 3);
         CoinManager.Instance!.AddCoins(50);
-        SceneManager.LoadScene("Upgrade");
+        SceneManager.LoadScene(ShooterScenes.Upgrade);
         again.Step();
         var shop = Shop(again);
         Assert.Equal(20, shop.SSUpgradePrice);
@@ -48,7 +48,7 @@ public class ScreensTests
     [Fact]
     public void At_level_50_a_buy_changes_nothing()
     {
-        using var host = Launch("Upgrade");
+        using var host = Launch(ShooterScenes.Upgrade);
         Prefs.SetInt("BP_LEVEL_KEY", 50);
         CoinManager.Instance!.AddCoins(100);
         var shop = Shop(host);
@@ -62,10 +62,10 @@ public class ScreensTests
     [Fact]
     public void Far_levels_keep_the_price_at_the_ceiling_and_out_of_reach()
     {
-        using var host = Launch("Upgrade");
+        using var host = Launch(ShooterScenes.Upgrade);
         Prefs.SetInt("SS_LEVEL_KEY", 40);
         CoinManager.Instance!.AddCoins(int.MaxValue);
-        SceneManager.LoadScene("Upgrade");
+        SceneManager.LoadScene(ShooterScenes.Upgrade);
         host.Step();
         var shop = Shop(host);
         Assert.Equal(int.MaxValue, shop.SSUpgradePrice);
@@ -79,20 +79,20 @@ public class ScreensTests
         using var host = Launch();
         UIManager.Instance!.UpgradeBtn();
         host.StepSeconds(0.6f);
-        Assert.Equal("Upgrade", SceneManager.ActiveSceneName);
+        Assert.Equal(ShooterScenes.Upgrade, SceneManager.ActiveSceneName);
         host.Find<UpgradeController>().BackBtn();
         host.Step();
-        Assert.Equal("Gameplay", SceneManager.ActiveSceneName);
+        Assert.Equal(ShooterScenes.Gameplay, SceneManager.ActiveSceneName);
         host.Step();
         UIManager.Instance!.CharacterBtn();
         host.StepSeconds(0.6f);
-        Assert.Equal("Character", SceneManager.ActiveSceneName);
+        Assert.Equal(ShooterScenes.Character, SceneManager.ActiveSceneName);
     }
 
     [Fact]
     public void The_chosen_look_is_kept_and_worn_by_the_cannon()
     {
-        using var host = Launch("Character");
+        using var host = Launch(ShooterScenes.Character);
         var pick = host.FindObject(CannonLooks.All[2].Name).GetComponent<Button>()!;
         host.Click(pick);
         Assert.Equal(2, CharacterManager.Instance!.SelectedIndex);
@@ -130,9 +130,9 @@ public class ScreensTests
         using var host = Launch();
         UIManager.Instance!.DailyRewardBtn();
         host.Step();
-        SceneManager.LoadScene("Upgrade");
+        SceneManager.LoadScene(ShooterScenes.Upgrade);
         host.Step();
-        Assert.Equal("Upgrade", SceneManager.ActiveSceneName);
+        Assert.Equal(ShooterScenes.Upgrade, SceneManager.ActiveSceneName);
         Assert.InRange(CoinManager.Instance!.Coins, DailyRewardManager.Instance!.minReward, DailyRewardManager.Instance.maxReward);
         Assert.False(DailyRewardManager.Instance.CanRewardNow());
     }
@@ -157,7 +157,7 @@ public class ScreensTests
         GameOptions.Autoplay = true;
         try
         {
-            SceneManager.LoadScene("Gameplay");
+            SceneManager.LoadScene(ShooterScenes.Gameplay);
             host.Step(900);
             // Past the start menu with no press from the test, steering and scoring.
             var game = GameManager.Instance!;

@@ -8,7 +8,7 @@ namespace PocketArcade.Tests.Shooter;
 /// <summary>Starts "Gameplay" (or another shooter scene) as on a first visit in a fresh run, and helpers to stage balls and items.</summary>
 static class ShooterHost
 {
-    public static HeadlessHost Launch(string scene = "Gameplay", IPrefsStore? store = null)
+    public static HeadlessHost Launch(string scene = ShooterScenes.Gameplay, IPrefsStore? store = null)
     {
         GameManager.isRestart = false;
         GameOptions.Autoplay = false;

@@ -11,10 +11,19 @@ public static class AppSettings
 {
     public const string FileName = "settings.json";
     public const string StorePageKey = "storePageUrl";
+    /// <summary>The developer's page in each store, for the trick-shot menu's more-games link.</summary>
+    public const string MoreGamesGoogleKey = "moreGamesGoogleUrl";
+    public const string MoreGamesAmazonKey = "moreGamesAmazonUrl";
+    public const string MoreGamesSamsungKey = "moreGamesSamsungUrl";
+    public const string MoreGamesYandexKey = "moreGamesYandexUrl";
 
     static readonly Dictionary<string, string> defaults = new()
     {
         [StorePageKey] = "https://pocket-arcade.example/store",
+        [MoreGamesGoogleKey] = "https://pocket-arcade.example/developer/google",
+        [MoreGamesAmazonKey] = "https://pocket-arcade.example/developer/amazon",
+        [MoreGamesSamsungKey] = "https://pocket-arcade.example/developer/samsung",
+        [MoreGamesYandexKey] = "https://pocket-arcade.example/developer/yandex",
     };
 
     static Dictionary<string, string>? loaded;

@@ -14,7 +14,10 @@ public sealed class BoostUpController : Component
 
     public BoostUpType boostUpType = BoostUpType.BOMB;
     public SpriteRenderer? spRender;
-    public readonly List<Vector2> listDirection = new();
+    public readonly List<Vector2> listDirection = new(BombDirections.Length);
+
+    /// <summary>Up, left, right, up-left, up-right, down-left, down-right.</summary>
+    static readonly Vector2[] BombDirections = { new(0, 1), new(-1, 0), new(1, 0), new(-1, 1), new(1, 1), new(-1, -1), new(1, -1) };
 
     bool flying;
     int launchFrame;
@@ -36,7 +39,7 @@ public sealed class BoostUpController : Component
         if (boostUpType != BoostUpType.BOMB) return;
         spRender ??= GetComponent<SpriteRenderer>();
         if (listDirection.Count == 0)
-            listDirection.AddRange(new Vector2[] { new(0, 1), new(-1, 0), new(1, 0), new(-1, 1), new(1, 1), new(-1, -1), new(1, -1) });
+            listDirection.AddRange(BombDirections);
         Fire();
     }
 

@@ -13,6 +13,11 @@ public sealed class CharacterScreen : Component
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            BackBtn();
+            return;
+        }
         int i = CharacterManager.Instance?.SelectedIndex ?? 0;
         if (i == ringed || i >= cards.Count) return;
         ringed = i;
@@ -29,6 +34,6 @@ public sealed class CharacterScreen : Component
     public void BackBtn()
     {
         if (SoundManager.Instance is { } sound) sound.PlaySoundTimed(sound.button);
-        SceneManager.LoadScene("Gameplay");
+        SceneManager.LoadScene(ShooterScenes.Gameplay);
     }
 }

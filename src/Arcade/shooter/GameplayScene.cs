@@ -9,6 +9,8 @@ public static class GameplayScene
     /// <summary>Half the visible height in world units; the playfield is 9 by 16 units.</summary>
     public const float ViewHalfHeight = 8f;
     public const float CannonBottom = -7f, CannonTop = -2.5f, CannonStartY = -5.6f;
+    /// <summary>Where the centre gun sits on the cannon body.</summary>
+    public static readonly Vector2 CenterGunAt = new(0, 0.6f);
 
     public static void Build()
     {
@@ -55,6 +57,16 @@ public static class GameplayScene
         ground.AddComponent<SpriteRenderer>(r => { r.sprite = Sprite.Box(9.2f, 0.9f, Color.white); r.color = Color.Hex("#0C1124"); r.sortingOrder = -5; });
     }
 
+    /// <summary>From the boost column's left edge to the screen's right edge, in world units, with a little air.</summary>
+    static float BoostColumnWidth
+    {
+        get
+        {
+            float pixelsPerUnit = Screen.height / (2f * ViewHalfHeight);
+            return (Screen.width / 2f - GameplayUi.BoostColumnLeft) / pixelsPerUnit + 0.1f;
+        }
+    }
+
     static void BuildCannon()
     {
         var look = CannonLooks.All[0];
@@ -63,13 +75,14 @@ public static class GameplayScene
         var body = cannon.AddComponent<SpriteRenderer>(r => { r.sprite = look.Sprite; r.sortingOrder = ShooterTemplates.PlayerOrder; });
         cannon.AddComponent<Rigidbody2D>(rb => rb.bodyType = RigidbodyType2D.Kinematic);
         var outline = cannon.AddComponent<PolygonCollider2D>(c => { c.isTrigger = true; c.points = look.Outline; });
-        var center = Gun(cannon, "CenterGun", new Vector2(0, 0.6f), 0f);
+        var center = Gun(cannon, "CenterGun", CenterGunAt, 0f);
         var left = Gun(cannon, "LeftGun", new Vector2(-0.42f, 0.42f), 10f);
         var right = Gun(cannon, "RightGun", new Vector2(0.42f, 0.42f), -10f);
         cannon.AddComponent<PlayerController>(p =>
         {
             p.limitBottom = CannonBottom;
             p.limitTop = CannonTop;
+            p.reservedRight = BoostColumnWidth;
             p.centerGun = center;
             p.leftGun = left;
             p.rightGun = right;

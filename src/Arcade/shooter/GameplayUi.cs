@@ -9,6 +9,11 @@ public static class GameplayUi
     static readonly Vector2 ServicesShown = new(0, -400), ServicesHidden = new(0, -600);
     static readonly Vector2 SettingsShown = new(0, -400), SettingsHidden = new(620, -400);
     const float TopBarHeight = 96f;
+    const float RewardBannerY = 96f;
+    /// <summary>The boost buttons' column on the right edge, in pixels from the screen's centre.</summary>
+    public const float BoostColumnX = 226f, BoostButtonSize = 76f;
+    /// <summary>Where the column begins; the cannon stops short of it.</summary>
+    public const float BoostColumnLeft = BoostColumnX - BoostButtonSize / 2f;
     static readonly Sprite Strip = Sprite.Box(1, 1, Color.white);
 
     public static UIManager Build(GameManager manager)
@@ -27,9 +32,10 @@ public static class GameplayUi
     {
         var hud = UiKit.Group(canvas, "GameplayUI");
         u.gameplayUI = hud.GetComponent<UiPanel>()!;
-        // Balls enter from above the top edge: a shaded strip keeps score and coins readable over them.
+        // Balls enter from above the top edge: an opaque strip hides them until they come out
+        // below it, so nothing is drawn through the score and the coins.
         float barY = Screen.height / 2f - TopBarHeight / 2f;
-        UiKit.Image(hud, "TopBar", Strip, new Vector2(0, barY), new Vector2(Screen.width, TopBarHeight), ShooterArt.Night.WithAlpha(0.78f));
+        UiKit.Image(hud, "TopBar", Strip, new Vector2(0, barY), new Vector2(Screen.width, TopBarHeight), ShooterArt.Night);
         UiKit.Image(hud, "TopBarEdge", Strip, new Vector2(0, barY - TopBarHeight / 2f), new Vector2(Screen.width, 3), UiKit.Accent.WithAlpha(0.35f));
         u.scoreTxt = UiKit.Label(hud, "0", new Vector2(0, barY), 60f, UiKit.Paper);
         u.coinImgTrans = UiKit.Image(hud, "CoinIcon", ShooterArt.CoinIcon, new Vector2(232, barY), new Vector2(38));
@@ -42,7 +48,7 @@ public static class GameplayUi
     /// <summary>A round boost control on the right edge with its stock count on a badge.</summary>
     static UiText BoostButton(GameObject hud, string name, string glyph, Color color, float y, Action onClick)
     {
-        var button = UiKit.RoundButton(hud, name, glyph, new Vector2(226, y), 76, color, onClick, UiKit.Paper);
+        var button = UiKit.RoundButton(hud, name, glyph, new Vector2(BoostColumnX, y), BoostButtonSize, color, onClick, UiKit.Paper);
         UiKit.Image(button.GameObject, "Badge", ShooterArt.CoinIcon, new Vector2(26, 26), new Vector2(32), UiKit.Paper);
         return UiKit.Label(button.GameObject, "0", new Vector2(26, 26), 20f, UiKit.Ink, width: 32);
     }
@@ -100,7 +106,7 @@ public static class GameplayUi
         u.reviveCoverImg.fillMethod = FillMethod.Radial;
         UiKit.Label(card, "\u2764", new Vector2(0, 40), 70f, UiKit.Danger);
 
-        var offer = card.CreateChild("ContinueOffer");
+        var offer = UiKit.Child(card, "ContinueOffer");
         var button = UiKit.Button(card, "ContinueBtn", "CONTINUE 10", new Vector2(0, -120), new Vector2(340, 86), UiKit.Go, null, 30f);
         UiKit.Image(button.GameObject, "Coin", ShooterArt.CoinIcon, new Vector2(140, 0), new Vector2(32));
         var continueOffer = offer.AddComponent<ContinueOffer>(o => o.button = button);
@@ -108,11 +114,16 @@ public static class GameplayUi
         UiKit.Button(card, "SkipBtn", "NO THANKS", new Vector2(0, -222), new Vector2(240, 66), UiKit.Paper.WithAlpha(0.9f), u.SkipBtn, 28f);
     }
 
+    /// <summary>
+    /// The reward banner shows over the game-over screen for a few seconds: it sits in the gap
+    /// between the best score and RESTART, and lets presses through in case a control is near.
+    /// </summary>
     static void BuildReward(GameObject canvas, UIManager u)
     {
-        var reward = UiKit.Panel(canvas, "RewardCoins", UiKit.Ink, new Vector2(320, 130));
-        UiKit.Image(reward, "Coin", ShooterArt.CoinIcon, new Vector2(-90, 0), new Vector2(70));
-        var amount = UiKit.Label(reward, "+0", new Vector2(30, 0), 56f, ShooterArt.Gold, width: 180);
+        var reward = UiKit.Panel(canvas, "RewardCoins", UiKit.Ink, new Vector2(300, 104), new Vector2(0, RewardBannerY));
+        reward.GetComponent<UiImage>()!.raycastTarget = false;
+        UiKit.Image(reward, "Coin", ShooterArt.CoinIcon, new Vector2(-84, 0), new Vector2(60));
+        var amount = UiKit.Label(reward, "+0", new Vector2(30, 0), 52f, ShooterArt.Gold, width: 180);
         u.rewardCoinsControl = reward.AddComponent<RewardCoinsControl>(r => r.amountTxt = amount);
     }
 }

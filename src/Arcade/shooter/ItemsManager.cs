@@ -6,11 +6,9 @@ namespace PocketArcade.Arcade.Shooter;
 /// The boost stock, kept in the store under "MISSILE", "BOMB" and "LASER". The first stock
 /// object of the run stays across scene loads; later ones remove themselves.
 /// </summary>
-public sealed class ItemsManager : Component
+public sealed class ItemsManager : Singleton<ItemsManager>
 {
     const string MissileKey = "MISSILE", BombKey = "BOMB", LaserKey = "LASER";
-
-    public static ItemsManager? Instance { get; private set; }
 
     public int initialMissiles = 1, initialBombs = 1, initialLasers = 1;
 
@@ -18,28 +16,11 @@ public sealed class ItemsManager : Component
     public int Bombs => Prefs.GetInt(BombKey);
     public int Lasers => Prefs.GetInt(LaserKey);
 
-    /// <summary>Alive in the running scene; an object left behind by an earlier engine run is not.</summary>
-    static bool Live(ItemsManager? m) => m != null && !m.IsDestroyed && m.GameObject.Scene == Scene.Current;
-
-    protected override void Awake()
-    {
-        if (Live(Instance) && Instance != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override SingletonPolicy Policy => SingletonPolicy.FirstSurvivesLoads;
 
     protected override void Start()
     {
-        if (Instance != this) return;
+        if (!IsTheInstance) return;
         WriteIfAbsent(MissileKey, initialMissiles);
         WriteIfAbsent(BombKey, initialBombs);
         WriteIfAbsent(LaserKey, initialLasers);

@@ -9,7 +9,7 @@ namespace PocketArcade.Arcade.Shooter;
 /// finger's travel inside its limits, and catches items. Its bottom limit is the line falling
 /// balls and items must not pass.
 /// </summary>
-public sealed class PlayerController : ShooterSingleton<PlayerController>
+public sealed class PlayerController : Singleton<PlayerController>
 {
     public static event Action<PlayerState> PlayerStateChanged = delegate { };
 
@@ -21,12 +21,17 @@ public sealed class PlayerController : ShooterSingleton<PlayerController>
     public SpriteRenderer centerGunRender = null!;
     public Vector2 firstPos;
     public float limitLeft, limitRight;
+    /// <summary>World width kept clear at the right edge (the HUD's boost column): the cannon stops short of it.</summary>
+    public float reservedRight;
     public int gunCount = 1;
     public bool allowMove;
 
     PlayerState playerState = PlayerState.Die;
-    readonly CachedWait volleyWait = new(), gunsWait = new();
+    readonly CachedWait volleyWait = new();
     Coroutine? firing;
+    // When the extra guns of each pick-up run out. Each one ends by setting one gun, even one
+    // granted before a continue, so it can cut short a later pick-up's time.
+    readonly List<double> extraGunsEnd = new(4);
 
     public PlayerState PlayerState
     {
@@ -68,7 +73,7 @@ public sealed class PlayerController : ShooterSingleton<PlayerController>
         float x0 = Camera.main!.ViewportToWorldPoint(Vector3.Zero).X;
         float w = spRender.sprite!.Size.X * Transform.LossyScale.X;
         limitLeft = x0 + w / 2f;
-        limitRight = MathF.Abs(x0) - w / 2f;
+        limitRight = MathF.Abs(x0) - w / 2f - reservedRight;
     }
 
     void PlayerLiving()
@@ -100,6 +105,7 @@ public sealed class PlayerController : ShooterSingleton<PlayerController>
 
     protected override void Update()
     {
+        ExtraGunsTimer();
         if (GameManager.Instance?.GameState != GameState.Playing) return;
         if (Input.GetMouseButtonDown(0))
         {
@@ -171,22 +177,26 @@ public sealed class PlayerController : ShooterSingleton<PlayerController>
         var item = other.GetComponent<ItemController>();
         if (item == null || item.itemType == ItemType.COIN) return;
         GameManager.Instance!.PlayBallExplode(item.Transform.Position.XY());
-        if (item.itemType == ItemType.HIDDEN_GUNS && gunCount == 1) StartCoroutine(SetGuncount());
+        if (item.itemType == ItemType.HIDDEN_GUNS && gunCount == 1) SetGuncount();
     }
 
-    IEnumerator SetGuncount()
+    /// <summary>Three guns for one pick-up in five, two otherwise, for their time; the volley after that fires one again.</summary>
+    void SetGuncount()
     {
         var manager = GameManager.Instance!;
-        if (GameRandom.value <= 0.2f)
+        bool three = GameRandom.value <= 0.2f;
+        gunCount = three ? 3 : 2;
+        extraGunsEnd.Add(Time.timeAsDouble + (three ? manager.tripleGunsTime : manager.doubleGunsTime));
+    }
+
+    /// <summary>Runs whatever the round's state, as a timed wait would.</summary>
+    void ExtraGunsTimer()
+    {
+        for (int i = extraGunsEnd.Count - 1; i >= 0; i--)
         {
-            gunCount = 3;
-            yield return gunsWait.For(manager.tripleGunsTime);
+            if (Time.timeAsDouble < extraGunsEnd[i]) continue;
+            extraGunsEnd.RemoveAt(i);
+            gunCount = 1;
         }
-        else
-        {
-            gunCount = 2;
-            yield return gunsWait.For(manager.doubleGunsTime);
-        }
-        gunCount = 1;
     }
 }

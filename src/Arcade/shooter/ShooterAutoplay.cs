@@ -5,8 +5,8 @@ namespace PocketArcade.Arcade.Shooter;
 
 /// <summary>
 /// A simple bot for soak runs and benchmarks: presses play, drags the cannon under the lowest
-/// visible ball (and sends a boost at it when it gets close), skips the continue offer and
-/// restarts after a game over.
+/// visible ball (and sends a boost at it when it gets close), takes the continue offer when it
+/// can pay for it and skips it otherwise, and restarts after a game over.
 /// </summary>
 public sealed class ShooterAutoplay : Component
 {
@@ -18,6 +18,7 @@ public sealed class ShooterAutoplay : Component
     public float boostBelow = -1.5f;
     public UIManager ui = null!;
 
+    ContinueOffer? offer;
     GameState seen = GameState.GameOver;
     float seenSince;
     bool pressed;
@@ -40,8 +41,14 @@ public sealed class ShooterAutoplay : Component
         }
         if (pressed || Time.time - seenSince < readSeconds) return;
         if (state == GameState.Prepare && ui.playBtn.ActiveInHierarchy) Press(ui.PlayBtn);
-        else if (state == GameState.Revive && ui.reviveUI.IsShown) Press(ui.SkipBtn);
+        else if (state == GameState.Revive && ui.reviveUI.IsShown) Press(CanContinue() ? offer!.OnClickContinue : ui.SkipBtn);
         else if (state == GameState.GameOver && ui.restartBtn.ActiveInHierarchy) Press(() => ui.RestartBtn(0.5f));
+    }
+
+    bool CanContinue()
+    {
+        offer ??= ui.reviveUI.GetComponentInChildren<ContinueOffer>(includeInactive: true);
+        return offer is { button.interactable: true };
     }
 
     void Press(Action handler)

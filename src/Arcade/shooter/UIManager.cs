@@ -9,7 +9,7 @@ namespace PocketArcade.Arcade.Shooter;
 /// the in-game HUD, and the continue panel with its draining countdown; plus the handlers of
 /// the scene's buttons.
 /// </summary>
-public sealed class UIManager : ShooterSingleton<UIManager>
+public sealed class UIManager : Singleton<UIManager>
 {
 
     public UiPanel gameplayUI = null!;
@@ -95,9 +95,21 @@ public sealed class UIManager : ShooterSingleton<UIManager>
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape)) OnEscape();
         UpdateMuteButtons();
         RefreshTexts();
         UpdateDailyReward();
+    }
+
+    /// <summary>
+    /// Escape is the back key of the screens that have a back control: it closes the settings
+    /// panel when that is out, and otherwise leaves the start menu or the game-over screen for the
+    /// hub. The HUD and the continue offer have no back control, so it does nothing there.
+    /// </summary>
+    void OnEscape()
+    {
+        if (settingUIAnim.IsInState(settingUI_Show)) BackBtn();
+        else if (gameOverUI.IsShown) OnBackToMain();
     }
 
     void RefreshTexts()
@@ -121,9 +133,10 @@ public sealed class UIManager : ShooterSingleton<UIManager>
         soundOffBtn.SetActive(muted);
     }
 
+    /// <summary>Only while the control is on screen: in play its countdown would build a string every second for no one.</summary>
     void UpdateDailyReward()
     {
-        if (DailyRewardManager.Instance is not { } reward) return;
+        if (!dailyRewardBtn.GameObject.ActiveInHierarchy || DailyRewardManager.Instance is not { } reward) return;
         if (reward.CanRewardNow())
         {
             SetRewardLabel(-1, "Grap");
@@ -182,6 +195,7 @@ public sealed class UIManager : ShooterSingleton<UIManager>
         dailyRewardBtn.GameObject.SetActive(true);
         shareBtn.SetActive(true);
         RefreshTexts();
+        UpdateDailyReward();
     }
 
     // ----- button handlers -----
@@ -240,9 +254,9 @@ public sealed class UIManager : ShooterSingleton<UIManager>
 
     public void SkipBtn() => GameManager.Instance!.GameOver();
 
-    public void UpgradeBtn() => GameManager.Instance!.LoadScene("Upgrade", 0.5f);
+    public void UpgradeBtn() => GameManager.Instance!.LoadScene(ShooterScenes.Upgrade, 0.5f);
 
-    public void CharacterBtn() => GameManager.Instance!.LoadScene("Character", 0.5f);
+    public void CharacterBtn() => GameManager.Instance!.LoadScene(ShooterScenes.Character, 0.5f);
 
     public void ShareBtn() { }
     public void RateAppBtn() { }

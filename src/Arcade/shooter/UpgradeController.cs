@@ -12,15 +12,16 @@ public sealed class UpgradeController : Component
     public UiText SSUpgradePriceTxt = null!, BPUpgradePriceTxt = null!;
     public Button SS_UpgradeBtn = null!, BP_UpgradeBtn = null!;
 
-    NumberText coins = null!, ssLevel = null!, bpLevel = null!, ssPrice = null!, bpPrice = null!;
+    NumberText coins = null!, ssLevel = null!, bpLevel = null!;
+    // The price each button shows now; prices are positive, so these two stand apart from them.
+    const int NothingShown = -1, MaxShown = -2;
+    int ssPriceShown = NothingShown, bpPriceShown = NothingShown;
 
     protected override void Awake()
     {
         coins = new NumberText(coinTxt);
         ssLevel = new NumberText(SS_LevelTxt, "LEVEL: ");
         bpLevel = new NumberText(BP_LevelTxt, "LEVEL: ");
-        ssPrice = new NumberText(SSUpgradePriceTxt);
-        bpPrice = new NumberText(BPUpgradePriceTxt);
     }
 
     protected override void Start()
@@ -32,14 +33,35 @@ public sealed class UpgradeController : Component
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            BackBtn();
+            return;
+        }
         int have = CoinManager.Instance?.Coins ?? 0;
         coins.Show(have);
-        ssPrice.Show(SSUpgradePrice);
-        bpPrice.Show(BPUpgradePrice);
-        ssLevel.Show(DataController.Get_SS_Level());
-        bpLevel.Show(DataController.Get_BP_Level());
-        SS_UpgradeBtn.interactable = UpgradePrice.IsAffordable(SSUpgradePrice, have);
-        BP_UpgradeBtn.interactable = UpgradePrice.IsAffordable(BPUpgradePrice, have);
+        int ss = DataController.Get_SS_Level(), bp = DataController.Get_BP_Level();
+        ssLevel.Show(ss);
+        bpLevel.Show(bp);
+        ShowOffer(SS_UpgradeBtn, SSUpgradePriceTxt, ref ssPriceShown, SSUpgradePrice, ss >= DataController.Max_SS_Level, have);
+        ShowOffer(BP_UpgradeBtn, BPUpgradePriceTxt, ref bpPriceShown, BPUpgradePrice, bp >= DataController.Max_BP_Level, have);
+    }
+
+    /// <summary>
+    /// A level at the top reads "MAX" and cannot be bought; below it the price shows and the button
+    /// is clickable while the price is strictly below the coins. The text is rebuilt only on a change.
+    /// </summary>
+    static void ShowOffer(Button buy, UiText priceTxt, ref int shown, int price, bool maxed, int coins)
+    {
+        int now = maxed ? MaxShown : price;
+        if (now != shown)
+        {
+            shown = now;
+            priceTxt.text = maxed ? PriceText.Max : PriceText.Of(price);
+            // Beside "MAX" the coin icon would read as a price.
+            buy.GameObject.Transform.Find("Coin")?.GameObject.SetActive(!maxed);
+        }
+        buy.interactable = !maxed && UpgradePrice.IsAffordable(price, coins);
     }
 
     public void Upgrade_SS()
@@ -63,7 +85,7 @@ public sealed class UpgradeController : Component
     public void BackBtn()
     {
         if (SoundManager.Instance is { } sound) sound.PlaySoundTimed(sound.button);
-        SceneManager.LoadScene("Gameplay");
+        SceneManager.LoadScene(ShooterScenes.Gameplay);
     }
 
     static void PlayUnlock()

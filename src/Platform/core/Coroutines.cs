@@ -102,6 +102,14 @@ internal sealed class CoroutineScheduler
         running.RemoveAll(c => c.IsDone);
     }
 
+    /// <summary>The method an iterator was written as: the compiler names its class "&lt;Method&gt;d__N".</summary>
+    static string RoutineName(IEnumerator routine)
+    {
+        string name = routine.GetType().Name;
+        int close = name.IndexOf('>');
+        return name.StartsWith('<') && close > 1 ? name[1..close] : name;
+    }
+
     static bool IsDue(Coroutine co) => co.Kind switch
     {
         Coroutine.Wait.Frame => Time.frameCount >= co.ResumeFrame,
@@ -119,7 +127,7 @@ internal sealed class CoroutineScheduler
         catch (Exception e)
         {
             co.IsDone = true;
-            Debug.LogException(e);
+            Debug.LogCaught(e, $"{co.Owner.GetType().Name}.{RoutineName(co.Routine)} (timed sequence)");
             return;
         }
         if (!more || co.IsDone) { co.IsDone = true; return; }

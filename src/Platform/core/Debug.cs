@@ -2,12 +2,16 @@ namespace PocketArcade.Platform;
 
 /// <summary>
 /// The debug log. Lines are kept in a short ring for tests and printed to standard error only when
-/// <see cref="Echo"/> is on; the player never sees them.
+/// <see cref="Echo"/> is on; the player never sees them. Exceptions the engine catches so the game
+/// goes on are the exception: each distinct one is also printed once, so a report can show it.
 /// </summary>
 public static class Debug
 {
     const int Keep = 256;
+    /// <summary>Distinct caught exceptions printed before the rest are only kept in the ring.</summary>
+    const int PrintAtMost = 100;
     static readonly Queue<string> recent = new();
+    static readonly HashSet<string> printed = new();
 
     public static bool Echo { get; set; }
     public static IReadOnlyCollection<string> Recent => recent;
@@ -17,12 +21,37 @@ public static class Debug
     public static void LogError(object? message) => Write("error: ", message);
     public static void LogException(Exception e) => Write("exception: ", e);
 
+    /// <summary>
+    /// An exception caught in game code the engine called (a timed sequence, a delayed call, a contact
+    /// handler): logged, and printed on standard error the first time this message comes from there.
+    /// </summary>
+    /// <param name="where">The game code that threw, e.g. "Ball.OnCollisionEnter2D".</param>
+    public static void LogCaught(Exception e, string where)
+    {
+        Remember("exception: " + e);
+        string line = $"pocket-arcade: {where} failed: {e.GetType().Name}: {e.Message}";
+        if (printed.Count > PrintAtMost || !printed.Add(line)) return;
+        if (printed.Count > PrintAtMost)
+        {
+            Console.Error.WriteLine("pocket-arcade: more errors were caught; they are not shown");
+            return;
+        }
+        Console.Error.WriteLine(line);
+        var frame = e.StackTrace?.Split('\n', 2)[0].Trim();
+        if (!string.IsNullOrEmpty(frame)) Console.Error.WriteLine($"    {frame}");
+    }
+
     static void Write(string prefix, object? message)
     {
         var line = prefix + message;
+        Remember(line);
+        if (Echo) Console.Error.WriteLine(line);
+    }
+
+    static void Remember(string line)
+    {
         if (recent.Count == Keep) recent.Dequeue();
         recent.Enqueue(line);
-        if (Echo) Console.Error.WriteLine(line);
     }
 
     public static void ClearRecent() => recent.Clear();

@@ -8,6 +8,8 @@ namespace PocketArcade.Platform;
 ///   fixed steps to catch up (FixedUpdate, scene systems such as physics, sequences waiting for the step);
 ///   Start for new components, Update, timed sequences, delayed calls, LateUpdate;
 ///   end of frame (destroys, a pending scene load); fill the draw list.
+/// A frame that loads a scene keeps the last picture: the new scene is first drawn after its first
+/// Start and Update, so nothing shows before its own rules placed or hid it.
 /// </summary>
 public sealed class Engine
 {
@@ -60,9 +62,9 @@ public sealed class Engine
         scene.RunLateUpdate();
 
         scene.RunEndOfFrame();
-        SceneManager.ApplyPendingLoad();
+        bool loaded = SceneManager.ApplyPendingLoad();
         Audio.UpdateListener();
-        FillDrawList();
+        if (!loaded) FillDrawList();
     }
 
     void RunFixedSteps(Scene scene, float scaled)

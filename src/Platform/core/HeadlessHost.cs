@@ -34,15 +34,20 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++) Engine.RunFrame(FrameTime);
     }
 
-    /// <summary>Steps until the condition holds; false if it never did within the frame budget.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    /// <summary>
+    /// Steps until the condition holds and returns the frames it took; throws, naming the
+    /// condition and the frame budget, when it never held.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 600,
+                         [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            if (condition()) return true;
+            if (condition()) return i;
             Step();
         }
-        return condition();
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"'{what}' did not hold within {maxFrames} frames (scene {Scene.Name}, frame {Time.frameCount})");
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));

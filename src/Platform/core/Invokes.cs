@@ -62,7 +62,7 @@ internal sealed class InvokeScheduler
             if (p.Repeat > 0f) p.At += p.Repeat;
             else p.Cancelled = true;
             try { p.Call(); }
-            catch (Exception e) { Debug.LogException(e); }
+            catch (Exception e) { Debug.LogCaught(e, $"{p.Owner.GetType().Name}.{p.Method} (delayed call)"); }
         }
         pending.RemoveAll(p => p.Cancelled || p.Owner.IsDestroyed);
     }

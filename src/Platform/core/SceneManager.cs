@@ -52,12 +52,14 @@ public static class SceneManager
     internal static bool HasPendingLoad => pending != null;
 
     /// <summary>Replaces the current scene with the pending one (end of frame), or with a named one now.</summary>
-    internal static void ApplyPendingLoad()
+    /// <summary>Switches to the scene asked for this frame, if any; true when it did.</summary>
+    internal static bool ApplyPendingLoad()
     {
-        if (pending == null) return;
+        if (pending == null) return false;
         var e = pending;
         pending = null;
         Switch(e);
+        return true;
     }
 
     internal static void LoadNow(string name)

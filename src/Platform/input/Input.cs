@@ -14,6 +14,8 @@ public struct InputSnapshot
     public uint KeysHeld;
     /// <summary>Characters typed this frame (text input).</summary>
     public string Typed;
+    /// <summary>Mouse wheel notches turned since the last frame; positive turns away from the user.</summary>
+    public float Wheel;
 }
 
 public interface IInputSource
@@ -31,6 +33,8 @@ public static class Input
 
     public static Vector2 mousePosition => now.Pointer;
     public static string inputString => now.Typed ?? "";
+    /// <summary>Wheel notches this frame (y); positive scrolls up.</summary>
+    public static float mouseScrollDelta => now.Wheel;
 
     public static bool GetMouseButton(int button) => button == 0 && now.PointerHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && now.PointerHeld && !before.PointerHeld;

@@ -7,6 +7,7 @@ public sealed class ScriptedInput : IInputSource
 {
     InputSnapshot state;
     string typed = "";
+    float wheel;
 
     public Vector2 Pointer => state.Pointer;
     public bool Held => state.PointerHeld;
@@ -24,12 +25,16 @@ public sealed class ScriptedInput : IInputSource
     public void KeyDown(Key key) => state.KeysHeld |= Input.Bit(key);
     public void KeyUp(Key key) => state.KeysHeld &= ~Input.Bit(key);
     public void Type(string text) => typed += text;
+    /// <summary>Turns the wheel by that many notches, seen in the next frame only.</summary>
+    public void Scroll(float notches) => wheel += notches;
 
     public InputSnapshot Poll()
     {
         var s = state;
         s.Typed = typed;
         typed = "";
+        s.Wheel = wheel;
+        wheel = 0f;
         return s;
     }
 }

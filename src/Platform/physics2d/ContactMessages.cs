@@ -91,7 +91,7 @@ internal sealed class ContactMessages
             catch (Exception ex)
             {
                 // One faulty handler must not stop the others or the step.
-                Debug.LogException(ex);
+                Debug.LogCaught(ex, $"{c.GetType().Name}.On{kind}2D");
             }
         }
     }

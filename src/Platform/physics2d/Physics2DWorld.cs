@@ -216,8 +216,9 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
             {
                 ref readonly var p = ref triggers[i];
                 if (!p.Touching) continue;
-                if (p.A.GameObject == e.GameObject && p.A.BuiltTrigger) e.Push(p.B.Host!.Body);
-                else if (p.B.GameObject == e.GameObject && p.B.BuiltTrigger) e.Push(p.A.Host!.Body);
+                // A pair whose other side went away since the last pairing (destroyed while inside) pushes nothing.
+                if (p.A.GameObject == e.GameObject && p.A.BuiltTrigger) { if (p.B.Host is { } b) e.Push(b.Body); }
+                else if (p.B.GameObject == e.GameObject && p.B.BuiltTrigger && p.A.Host is { } a) e.Push(a.Body);
             }
         }
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-public enum DrawKind { Sprite, Line, Text, RadialFill }
+public enum DrawKind { Sprite, Line, Text, RadialFill, Box3D, Sphere3D, Quad3D, Text3D }
 public enum TextAlign { Center, Left, Right }
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 
@@ -29,6 +29,12 @@ public struct DrawItem
     public TextAlign Align;
     public float Fill;
     public FillMethod FillMethod;
+    /// <summary>3D items: world centre, rotation and full extents (a sphere's diameter in X).</summary>
+    public Vector3 Position3;
+    public Quaternion Rotation3;
+    public Vector3 Size3;
+
+    public readonly bool Is3D => Kind >= DrawKind.Box3D;
 }
 
 /// <summary>The frame's draw items, sorted for drawing. Reused every frame; adding allocates nothing once warm.</summary>

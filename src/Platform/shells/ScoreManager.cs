@@ -36,5 +36,10 @@ public sealed class ScoreManager : Singleton<ScoreManager>
         if (Score > best) best = Score;
     }
 
-    public void Save() => Prefs.SetInt(BestKey, best);
+    /// <summary>Writes the best; a higher best another running copy stored meanwhile is kept, not lowered.</summary>
+    public void Save()
+    {
+        best = Math.Max(best, Prefs.GetInt(BestKey));
+        Prefs.SetInt(BestKey, best);
+    }
 }

@@ -1,53 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace PocketArcade.Platform;
 
-/// <summary>Where the persisted values live. Writes must be durable when the call returns.</summary>
+/// <summary>
+/// Where the persisted values live: a key holds an integer or a string. Reads see what any running
+/// copy of the game wrote; a write is durable when the call returns, or kept in memory and saved
+/// later when the disk refuses it.
+/// </summary>
 public interface IPrefsStore : IDisposable
 {
-    /// <summary>Every stored value; integers come back as long, strings as string.</summary>
+    bool TryGetInt(string key, out long value);
+    bool TryGetString(string key, [MaybeNullWhen(false)] out string value);
+    bool HasKey(string key);
+    /// <summary>Every value; integers come back as long, strings as string.</summary>
     IReadOnlyDictionary<string, object> LoadAll();
     void WriteInt(string key, long value);
     void WriteString(string key, string value);
     void Delete(string key);
     void DeleteAll();
-}
-
-/// <summary>A store that forgets at exit; for tests and benchmarks. Integers stay unboxed.</summary>
-public sealed class MemoryPrefsStore : IPrefsStore
-{
-    readonly Dictionary<string, long> ints = new();
-    readonly Dictionary<string, string> strings = new();
-
-    public IReadOnlyDictionary<string, object> LoadAll()
-    {
-        var all = new Dictionary<string, object>();
-        foreach (var (k, v) in ints) all[k] = v;
-        foreach (var (k, v) in strings) all[k] = v;
-        return all;
-    }
-
-    public void WriteInt(string key, long value)
-    {
-        ints[key] = value;
-        strings.Remove(key);
-    }
-
-    public void WriteString(string key, string value)
-    {
-        strings[key] = value;
-        ints.Remove(key);
-    }
-
-    public void Delete(string key)
-    {
-        ints.Remove(key);
-        strings.Remove(key);
-    }
-
-    public void DeleteAll()
-    {
-        ints.Clear();
-        strings.Clear();
-    }
-
-    public void Dispose() { }
 }

@@ -1,67 +1,41 @@
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// The persisted key-value store: string keys to 32-bit integers and strings, read with a default
-/// (0 or "" unless given), written through at once. Reads come from memory; integers are kept
-/// unboxed so frequent writes (coins, scores) allocate nothing here.
+/// The persisted key-value store the games use: string keys to 32-bit integers and strings, read with
+/// a default (0 or "" unless given), written through at once. A stored integer outside the 32-bit range
+/// (a file edited by hand, or written by a later version) reads clamped, never wrapped.
 /// </summary>
 public static class Prefs
 {
     static IPrefsStore store = new MemoryPrefsStore();
-    static readonly Dictionary<string, long> ints = new();
-    static readonly Dictionary<string, string> strings = new();
 
-    public static void Use(IPrefsStore newStore)
-    {
-        store = newStore;
-        ints.Clear();
-        strings.Clear();
-        foreach (var (k, v) in newStore.LoadAll())
-        {
-            if (v is long l) ints[k] = l;
-            else if (v is string s) strings[k] = s;
-        }
-    }
+    public static void Use(IPrefsStore newStore) => store = newStore;
 
     public static IPrefsStore Store => store;
 
     public static int GetInt(string key, int defaultValue = 0)
-        => ints.TryGetValue(key, out var l) ? unchecked((int)l) : defaultValue;
+        => store.TryGetInt(key, out var l) ? (int)Math.Clamp(l, int.MinValue, int.MaxValue) : defaultValue;
 
     public static string GetString(string key, string defaultValue = "")
-        => strings.TryGetValue(key, out var s) ? s : defaultValue;
+        => store.TryGetString(key, out var s) ? s : defaultValue;
 
-    public static bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+    public static bool HasKey(string key) => store.HasKey(key);
 
     public static void SetInt(string key, int value)
     {
-        if (ints.TryGetValue(key, out var old) && old == value) return;
+        if (store.TryGetInt(key, out var old) && old == value) return;
         store.WriteInt(key, value);
-        ints[key] = value;
-        strings.Remove(key);
     }
 
     public static void SetString(string key, string value)
     {
-        if (strings.TryGetValue(key, out var old) && old == value) return;
+        if (store.TryGetString(key, out var old) && old == value) return;
         store.WriteString(key, value);
-        strings[key] = value;
-        ints.Remove(key);
     }
 
-    public static void DeleteKey(string key)
-    {
-        store.Delete(key);
-        ints.Remove(key);
-        strings.Remove(key);
-    }
+    public static void DeleteKey(string key) => store.Delete(key);
 
-    public static void DeleteAll()
-    {
-        store.DeleteAll();
-        ints.Clear();
-        strings.Clear();
-    }
+    public static void DeleteAll() => store.DeleteAll();
 
     /// <summary>Writes are already durable; kept for callers that ask for a save.</summary>
     public static void Save() { }

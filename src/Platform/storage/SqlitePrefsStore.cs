@@ -1,151 +1,228 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// The store in one SQLite file. Each write is its own committed transaction (WAL, full sync), so a
-/// value survives a crash once the call returns; a busy timeout lets two running copies share the file.
-/// A file that cannot be opened is moved aside, never deleted, and a fresh one is started.
+/// The store in one SQLite file, opened by <see cref="PrefsStoreFile.Open"/>. Each write is its own
+/// committed transaction (WAL, full sync), so a value survives a crash once the call returns.
+/// Two copies of the game may share the file: before each read the store asks SQLite whether another
+/// connection committed since (a cheap counter that allocates nothing) and reloads only then, so
+/// increments made by both add up.
+/// A write the disk refuses (busy past a short wait, full, read-only) never stalls or ends the game:
+/// the value stays in memory, the store stops touching the disk and retries about once a second,
+/// and the player is told, at most every ten seconds while it lasts, and again when saving resumes.
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore
 {
     public const string FileName = "prefs.db";
+    /// <summary>How long a write waits for another copy's commit (which takes well under a millisecond).</summary>
+    public const int WriteWaitMs = 30;
+    /// <summary>A retry after a failure waits less, so a file held for good costs a frame almost nothing.</summary>
+    public const int RetryWaitMs = 2;
+    /// <summary>Closing the game waits longer to save what is still unsaved.</summary>
+    public const int CloseWaitMs = 1000;
+    public static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan ReportEvery = TimeSpan.FromSeconds(10);
+
     readonly SqliteConnection connection;
-    readonly SqliteCommand upsert, delete;
+    readonly sqlite3 db;
+    readonly sqlite3_stmt upsertInt, upsertText, delete, deleteAll, dataVersion, begin, commit, rollback;
     readonly TextWriter errors;
-    bool writeFailed;
+    readonly TimeProvider clock;
+    PrefsTable values;
+    long seenVersion;
+
+    // Changes this copy has not managed to save yet; their values are in `values`.
+    readonly HashSet<string> unsaved = new();
+    bool unsavedDeleteAll;
+    PrefsStoreFault? failure;
+    long retryAt;
+    long? lastReport;
+    bool told; // a failure was reported since saving last worked
+    bool closing;
 
     public string Path { get; }
-    /// <summary>Where a broken file was moved, if one was.</summary>
-    public string? MovedAside { get; }
 
-    /// <param name="busyTimeoutMs">How long a write waits for another running copy to finish its own.</param>
-    public SqlitePrefsStore(string directory, TextWriter? errors = null, int busyTimeoutMs = 5000)
+    internal SqlitePrefsStore(SqliteConnection connection, string path, TextWriter? errors, TimeProvider? clock)
     {
+        this.connection = connection;
+        db = connection.Handle!;
+        Path = path;
         this.errors = errors ?? Console.Error;
-        Directory.CreateDirectory(directory);
-        Path = System.IO.Path.Combine(directory, FileName);
-        try
-        {
-            connection = Open(Path, busyTimeoutMs);
-        }
-        catch (SqliteException e)
-        {
-            MovedAside = MoveAside(Path);
-            this.errors.WriteLine(
-                $"pocket-arcade: the saved progress in {Path} could not be read ({e.Message.TrimEnd('.')}); it was moved to {MovedAside} and a fresh store was started");
-            connection = Open(Path, busyTimeoutMs);
-        }
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "insert into kv(k, i, s) values($k, $i, $s) on conflict(k) do update set i = excluded.i, s = excluded.s";
-        upsert.Parameters.Add("$k", SqliteType.Text);
-        upsert.Parameters.Add("$i", SqliteType.Integer);
-        upsert.Parameters.Add("$s", SqliteType.Text);
-        delete = connection.CreateCommand();
-        delete.CommandText = "delete from kv where k = $k";
-        delete.Parameters.Add("$k", SqliteType.Text);
+        this.clock = clock ?? TimeProvider.System;
+        seenVersion = StoreSql.Integer(dataVersion = StoreSql.Prepare(db, "pragma data_version")) ?? 0;
+        values = StoreSql.ReadRows(db);
+        upsertInt = StoreSql.Prepare(db, "insert into kv(k, i, s) values(?1, ?2, null) on conflict(k) do update set i = excluded.i, s = null");
+        upsertText = StoreSql.Prepare(db, "insert into kv(k, i, s) values(?1, null, ?2) on conflict(k) do update set i = null, s = excluded.s");
+        delete = StoreSql.Prepare(db, "delete from kv where k = ?1");
+        deleteAll = StoreSql.Prepare(db, "delete from kv");
+        begin = StoreSql.Prepare(db, "begin immediate");
+        commit = StoreSql.Prepare(db, "commit");
+        rollback = StoreSql.Prepare(db, "rollback");
+        raw.sqlite3_busy_timeout(db, 0); // waits are ours from here on (StoreSql.Run), so a read never waits
     }
 
-    static SqliteConnection Open(string path, int busyTimeoutMs)
+    public bool TryGetInt(string key, out long value)
     {
-        // The driver retries a busy file on its own for DefaultTimeout seconds; keep it in step with busy_timeout.
-        int seconds = Math.Max(1, (busyTimeoutMs + 999) / 1000);
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = seconds }.ToString());
-        try
-        {
-            c.Open();
-            Exec(c, $"pragma busy_timeout = {busyTimeoutMs}");
-            Exec(c, "pragma journal_mode = wal");
-            Exec(c, "pragma synchronous = full");
-            Exec(c, "create table if not exists kv(k text primary key, i integer, s text) without rowid");
-            Exec(c, "select count(*) from kv");
-            using var check = c.CreateCommand();
-            check.CommandText = "pragma quick_check";
-            if (check.ExecuteScalar() as string != "ok") throw new SqliteException("the file failed its integrity check", 11);
-            return c;
-        }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
+        Refresh();
+        return values.TryGetInt(key, out value);
     }
 
-    static void Exec(SqliteConnection c, string sql)
+    public bool TryGetString(string key, [MaybeNullWhen(false)] out string value)
     {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        Refresh();
+        return values.TryGetString(key, out value);
     }
 
-    static string MoveAside(string path)
+    public bool HasKey(string key)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        string target = $"{path}.broken-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.broken-{stamp}-{n}";
-        File.Move(path, target);
-        foreach (var side in new[] { "-wal", "-shm" })
-            if (File.Exists(path + side)) File.Move(path + side, target + side);
-        return target;
+        Refresh();
+        return values.Has(key);
     }
 
     public IReadOnlyDictionary<string, object> LoadAll()
     {
-        var all = new Dictionary<string, object>();
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "select k, i, s from kv";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
-            all[r.GetString(0)] = r.IsDBNull(1) ? r.IsDBNull(2) ? "" : r.GetString(2) : r.GetInt64(1);
-        return all;
+        Refresh();
+        return values.Snapshot();
     }
 
-    public void WriteInt(string key, long value) => Upsert(key, value, DBNull.Value);
-    public void WriteString(string key, string value) => Upsert(key, DBNull.Value, value);
-
-    void Upsert(string key, object integer, object text)
+    public void WriteInt(string key, long value)
     {
-        upsert.Parameters["$k"].Value = key;
-        upsert.Parameters["$i"].Value = integer;
-        upsert.Parameters["$s"].Value = text;
-        Run(upsert);
+        values.SetInt(key, value);
+        Save(key);
+    }
+
+    public void WriteString(string key, string value)
+    {
+        values.SetString(key, value);
+        Save(key);
     }
 
     public void Delete(string key)
     {
-        delete.Parameters["$k"].Value = key;
-        Run(delete);
+        values.Remove(key);
+        Save(key);
     }
 
     public void DeleteAll()
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "delete from kv";
-        Run(cmd);
+        values.Clear();
+        unsaved.Clear();
+        unsavedDeleteAll = true;
+        if (failure == null) Flush(WriteWaitMs);
+        else Unsaved();
     }
 
-    /// <summary>
-    /// A write the disk refuses (full, read-only) must not end the game: the value stays in memory
-    /// for this run and the player is told once that progress is not being saved.
-    /// </summary>
-    void Run(SqliteCommand cmd)
+    /// <summary>Writes the key's value in memory (or its absence) to the file.</summary>
+    void Save(string key)
     {
-        try
+        unsaved.Add(key);
+        if (failure != null)
         {
-            cmd.ExecuteNonQuery();
+            Unsaved();
+            return;
         }
-        catch (SqliteException e)
+        int rc = StoreSql.Run(Bind(key), WriteWaitMs);
+        if (rc == raw.SQLITE_DONE) unsaved.Remove(key);
+        else Failed(StoreSql.Fault(db, rc));
+    }
+
+    /// <summary>A change made while the file refuses writes: retried when due, reported otherwise.</summary>
+    void Unsaved()
+    {
+        if (clock.GetTimestamp() >= retryAt) Flush(RetryWaitMs);
+        else Report();
+    }
+
+    /// <summary>Writes every unsaved change in one transaction.</summary>
+    bool Flush(int waitMs)
+    {
+        int rc = StoreSql.Run(begin, waitMs);
+        if (rc == raw.SQLITE_DONE && unsavedDeleteAll) rc = StoreSql.Run(deleteAll, 0);
+        foreach (var key in unsaved)
         {
-            if (writeFailed) return;
-            writeFailed = true;
-            errors.WriteLine($"pocket-arcade: progress could not be saved to {Path} ({e.Message.TrimEnd('.')}); it is kept until the game closes");
+            if (rc != raw.SQLITE_DONE) break;
+            rc = StoreSql.Run(Bind(key), 0);
         }
+        if (rc == raw.SQLITE_DONE) rc = StoreSql.Run(commit, waitMs);
+        if (rc != raw.SQLITE_DONE)
+        {
+            var fault = StoreSql.Fault(db, rc);
+            if (raw.sqlite3_get_autocommit(db) == 0) StoreSql.Run(rollback, 0);
+            Failed(fault);
+            return false;
+        }
+        unsaved.Clear();
+        unsavedDeleteAll = false;
+        if (failure != null)
+        {
+            failure = null;
+            if (told) errors.WriteLine("pocket-arcade: progress is being saved again");
+            told = false;
+        }
+        return true;
+    }
+
+    /// <summary>The statement that writes the key as it is in memory: its integer, its text, or its removal.</summary>
+    sqlite3_stmt Bind(string key)
+    {
+        if (values.TryGetInt(key, out var l))
+        {
+            raw.sqlite3_bind_text(upsertInt, 1, key);
+            raw.sqlite3_bind_int64(upsertInt, 2, l);
+            return upsertInt;
+        }
+        if (values.TryGetString(key, out var s))
+        {
+            raw.sqlite3_bind_text(upsertText, 1, key);
+            raw.sqlite3_bind_text(upsertText, 2, s);
+            return upsertText;
+        }
+        raw.sqlite3_bind_text(delete, 1, key);
+        return delete;
+    }
+
+    void Failed(PrefsStoreFault fault)
+    {
+        failure = fault;
+        retryAt = clock.GetTimestamp() + (long)(RetryEvery.TotalSeconds * clock.TimestampFrequency);
+        Report();
+    }
+
+    void Report()
+    {
+        long now = clock.GetTimestamp();
+        if (closing) return; // closing says it once, in its own words
+        if (lastReport is { } last && clock.GetElapsedTime(last, now) < ReportEvery) return;
+        errors.WriteLine(told
+            ? $"pocket-arcade: progress still cannot be saved: {failure!.Cause(Path)} ({unsaved.Count} changes kept until it can)"
+            : $"pocket-arcade: progress could not be saved: {failure!.Cause(Path)}; it is kept while the game runs and saved when the file allows");
+        told = true;
+        lastReport = now;
+    }
+
+    /// <summary>Takes in what another copy of the game committed since the last look, keeping this copy's unsaved changes.</summary>
+    void Refresh()
+    {
+        if (failure != null && clock.GetTimestamp() >= retryAt) Flush(RetryWaitMs);
+        if (StoreSql.Integer(dataVersion) is not { } version || version == seenVersion) return;
+        PrefsTable fresh;
+        try { fresh = StoreSql.ReadRows(db); }
+        catch (PrefsStoreFault) { return; } // busy this instant: look again at the next read
+        seenVersion = version;
+        if (unsavedDeleteAll) return; // this copy cleared everything and has yet to say so on disk
+        foreach (var key in unsaved) fresh.CopyFrom(values, key);
+        values = fresh;
     }
 
     public void Dispose()
     {
-        upsert.Dispose();
-        delete.Dispose();
+        closing = true;
+        if ((unsaved.Count > 0 || unsavedDeleteAll) && !Flush(CloseWaitMs))
+            errors.WriteLine($"pocket-arcade: the latest progress could not be saved before closing: {failure!.Cause(Path)}");
+        foreach (var stmt in new[] { upsertInt, upsertText, delete, deleteAll, dataVersion, begin, commit, rollback }) stmt.Dispose();
         connection.Dispose();
     }
 }

@@ -1,0 +1,266 @@
+using System.Collections;
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Slingshot;
+
+/// <summary>
+/// The slingshot ball: pressed and pulled back within <see cref="maxStretch"/>, released to fly
+/// (the launch itself is <see cref="TrajectoryNew2"/>'s), then watched until it rests, leaves the
+/// play area, touches a laser or clings to a magnet, when it is spent and the next ball is placed.
+/// A ball that drops back into the pouch is a free ball.
+/// </summary>
+public sealed class PlayerController1New : Component
+{
+    public const int MagnetSteps = 70;
+
+    public Template? ball;
+    public float maxStretch = 1.5f;
+    public float minStretch = 0.7f;
+    public float releaseTime = 0.15f;
+    public float minVelocity = 0.5f;
+    public float ballCheckDelay = 2f;
+    public float startingWidth = 0.12f, endingWidth = 0.07f;
+    public LineRenderer? lr1, lr2;
+    public GameObject? patch;
+    public AudioClip? stretch, release;
+    public bool minStretchAchieved;
+    public bool inBubble;
+
+    Vector2 midPos;
+    SpringJoint2D? spring;
+    bool isPressed, newBallCheck, freeBallCheck, outside, checkingVel;
+    Rigidbody2D rb = null!;
+    Vector2 initialPos;
+    GameManagerBumper? gm;
+    TrailRenderer? tr;
+    TrajectoryNew2? trajectory;
+    ButtonCanvas? buttonCanvas;
+    AudioSource? aS;
+    int magnet;
+    Rigidbody2D? patchBody;
+    SpringJoint2D? patchSpring;
+    BoxCollider2D? patchTrigger;
+    WaitForSeconds? releaseWait, armWait, checkWait;
+
+    /// <summary>Where a bot's finger is, in world units; null while the real pointer leads.</summary>
+    internal Vector2? drivenPointer;
+
+    public Vector2 InitialPos => initialPos;
+    public Vector2 MidPos => midPos;
+    public bool IsPressed => isPressed;
+    public bool Watching => newBallCheck;
+    public int MagnetContact => magnet;
+    public Rigidbody2D Body => rb;
+    public bool Thrown => trajectory is { isBallThrown: true };
+
+    /// <summary>On the slingshot, pressable and not yet shot.</summary>
+    public bool Ready => IsActiveAndEnabled && !isPressed && !newBallCheck && !inBubble && GameObject.Layer == LayerMask.Default
+                         && trajectory is { isBallThrown: false };
+
+    protected override void Start()
+    {
+        spring = GetComponent<SpringJoint2D>();
+        rb = GetComponent<Rigidbody2D>()!;
+        if (lr1 != null && lr2 != null) midPos = (lr1.Transform.Position.XY() + lr2.Transform.Position.XY()) * 0.5f;
+        initialPos = Transform.Position.XY();
+        gm = GameObject.FindWithTag("GameManager")?.GetComponent<GameManagerBumper>();
+        tr = GetComponent<TrailRenderer>();
+        if (tr != null) tr.Enabled = false;
+        trajectory = GetComponent<TrajectoryNew2>();
+        aS = GetComponent<AudioSource>();
+        if (SceneManager.ActiveSceneName != SlingshotScenes.MainMenu)
+            buttonCanvas = GameObject.FindWithTag("ButtonCanvas")?.GetComponent<ButtonCanvas>();
+        patchBody = patch?.GetComponent<Rigidbody2D>();
+        patchSpring = patch?.GetComponent<SpringJoint2D>();
+        patchTrigger = patch?.GetComponent<BoxCollider2D>();
+        releaseWait = new WaitForSeconds(releaseTime);
+        armWait = new WaitForSeconds(0.5f);
+        checkWait = new WaitForSeconds(ballCheckDelay);
+        if (gm != null) gm.currentBall = this;
+    }
+
+    /// <summary>The pointer in world units: the bot's finger when one drives, else the real pointer.</summary>
+    public Vector2 PointerWorld()
+    {
+        if (drivenPointer is { } p) return p;
+        var cam = Camera.main;
+        return cam == null ? Transform.Position.XY() : cam.ScreenToWorld(Input.mousePosition);
+    }
+
+    protected override void OnMouseDown() => Press();
+    protected override void OnMouseUp() => Release();
+
+    public void Press()
+    {
+        isPressed = true;
+        rb.isKinematic = true;
+        if (spring != null) spring.Enabled = false;
+        if (patchSpring != null) patchSpring.Enabled = false;
+        Play(stretch);
+    }
+
+    public void Release()
+    {
+        if (!isPressed) return;
+        rb.isKinematic = false;
+        isPressed = false;
+        if (patchSpring != null) patchSpring.Enabled = true;
+        if (minStretchAchieved)
+        {
+            freeBallCheck = true;
+            if (tr != null) tr.Enabled = true;
+            StartCoroutine(ReleaseSequence());
+            Play(release);
+        }
+        else
+        {
+            if (spring != null) spring.Enabled = true;
+            if (trajectory != null) trajectory.isBallThrown = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        DrawBands();
+        if (isPressed) Hold();
+        if (newBallCheck && !inBubble)
+        {
+            float speed = rb.velocity.Length();
+            if (speed < minVelocity && checkingVel)
+            {
+                checkingVel = false;
+                StartCoroutine(BallCheck());
+            }
+            else if (speed > minVelocity && !outside) checkingVel = true;
+        }
+    }
+
+    void DrawBands()
+    {
+        if (patch == null) return;
+        var pouch = patch.Transform.Position;
+        Band(lr1, pouch);
+        Band(lr2, pouch);
+    }
+
+    void Band(LineRenderer? line, Vector3 pouch)
+    {
+        if (line == null) return;
+        line.positionCount = 2;
+        line.SetPosition(0, line.Transform.Position);
+        line.SetPosition(1, pouch);
+        line.width = (startingWidth + endingWidth) * 0.5f;
+    }
+
+    void Hold()
+    {
+        var p = PointerWorld();
+        var d = p - midPos;
+        float distance = d.Length();
+        var held = distance > maxStretch ? midPos + d / distance * maxStretch : p;
+        rb.position = held;
+        minStretchAchieved = distance > minStretch;
+        if (patchBody != null) patchBody.position = rb.position;
+    }
+
+    IEnumerator ReleaseSequence()
+    {
+        GameObject.Layer = LayerMask.IgnoreRaycast;
+        yield return releaseWait;
+        if (spring != null) spring.Enabled = false;
+        newBallCheck = true;
+        yield return armWait;
+        if (patchTrigger != null) patchTrigger.Enabled = true;
+    }
+
+    IEnumerator BallCheck()
+    {
+        if (!outside)
+        {
+            yield return checkWait;
+            if (checkingVel && !outside) yield break;
+        }
+        newBallCheck = false;
+        outside = false;
+        if (gm == null) yield break;
+        if (gm.noOfBalls < 2)
+        {
+            gm.noOfBalls--;
+            Debug.Log("BallOver");
+            Destroy(GameObject, 1f);
+            yield break;
+        }
+        GameObject.Layer = LayerMask.Default;
+        if (ball != null)
+        {
+            var next = Instantiate(ball, initialPos.ToVector3(), Quaternion.Identity, Transform.Parent);
+            if (next.GetComponent<SpringJoint2D>() is { } s) s.Enabled = true;
+            if (next.GetComponent<PlayerController1New>() is { } pc) pc.freeBallCheck = false;
+            if (next.GetComponent<TrailRenderer>() is { } t) t.Enabled = false;
+            next.Transform.LocalScale = Transform.LocalScale;
+        }
+        Destroy(this);
+        gm.noOfBalls--;
+        buttonCanvas?.ShowPlayerInfo();
+        Debug.Log("BallsDeducting");
+        Destroy(GameObject);
+        Debug.Log("BallDestroyed");
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.Name == "Patch" && freeBallCheck && !inBubble) FreeBall();
+        if (other.CompareTag("Laser")) Spend("Laser");
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.CompareTag("Outside") && !inBubble) Spend("Outside");
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => Magnet(collision);
+    protected override void OnCollisionStay2D(Collision2D collision) => Magnet(collision);
+
+    void Magnet(Collision2D collision)
+    {
+        if (!collision.collider.CompareTag("Magnet")) return;
+        if (++magnet < MagnetSteps) return;
+        Spend("Magnet");
+        magnet = 0;
+    }
+
+    void Spend(string why)
+    {
+        GameObject.Layer = LayerMask.Default;
+        outside = true;
+        StartCoroutine(BallCheck());
+        if (patchTrigger != null) patchTrigger.Enabled = false;
+        Debug.Log(why);
+    }
+
+    void FreeBall()
+    {
+        GameObject.Layer = LayerMask.Default;
+        if (trajectory != null)
+        {
+            trajectory.InstantiateTrajectoryPoints();
+            trajectory.isBallThrown = false;
+        }
+        newBallCheck = false;
+        if (spring != null) spring.Enabled = true;
+        if (tr != null) tr.Enabled = false;
+        Transform.Position = initialPos.ToVector3();
+        if (patchTrigger != null) patchTrigger.Enabled = false;
+        if (patchSpring != null) patchSpring.Enabled = true;
+        if (gm is { mainMenu: false } && buttonCanvas != null) buttonCanvas.StartCoroutine(buttonCanvas.ShowFreeBall());
+        Debug.Log("FreeBall");
+    }
+
+    void Play(AudioClip? clip)
+    {
+        if (aS == null || clip == null) return;
+        aS.clip = clip;
+        aS.Play();
+    }
+}

@@ -1,0 +1,73 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Slingshot;
+
+/// <summary>
+/// Plays a level's stored shots, frame by frame: presses the ball on the slingshot, holds it at the
+/// stored pull, and lets go on the stored frame. At a shot's tap frame it flips the level's flippers,
+/// and bursts the bubble holding the ball then or as soon after as one does. The level tool, the replay test and --autoplay all use it.
+/// </summary>
+public sealed class ShotPlayer : Component
+{
+    /// <summary>Frames the ball is held before the release, so the aim and the dots settle.</summary>
+    public const int HoldFrames = 12;
+
+    public IReadOnlyList<Shot> shots = Array.Empty<Shot>();
+    int frame;
+    int next;
+    int bubbleTapped;
+    PlayerController1New? holding;
+    GameManagerBumper? gm;
+
+    public int Frame => frame;
+    public int ShotsReleased => next;
+
+    protected override void Start() => gm = GameObject.FindWithTag("GameManager")?.GetComponent<GameManagerBumper>();
+
+    protected override void Update()
+    {
+        frame++;
+        if (gm == null) return;
+        for (int i = 0; i < next && i < shots.Count; i++)
+        {
+            int tap = shots[i].tap;
+            if (tap == frame) TapFlippers();
+            // A bubble is burst at the tap frame, or as soon after it as it holds the ball.
+            if (tap > 0 && frame >= tap && bubbleTapped < i + 1 && BurstBubble()) bubbleTapped = i + 1;
+        }
+        if (next >= shots.Count) return;
+        var shot = shots[next];
+        if (holding == null && frame >= shot.frame - HoldFrames && frame < shot.frame && gm.currentBall is { Ready: true } ball)
+        {
+            holding = ball;
+            ball.drivenPointer = ball.InitialPos + shot.Pull;
+            ball.Press();
+            ball.GetComponent<TrajectoryNew2>()?.Press();
+        }
+        if (holding != null && frame >= shot.frame)
+        {
+            var held = holding;
+            holding = null;
+            next++;
+            if (held.IsDestroyed) return;
+            held.Release();
+            held.GetComponent<TrajectoryNew2>()?.Release();
+            held.drivenPointer = null;
+        }
+        else if (holding == null && frame >= shot.frame) next++; // no ball was ready: the shot is lost
+    }
+
+    bool BurstBubble()
+    {
+        var ball = gm?.currentBall;
+        if (ball is not { inBubble: true } || ball.GetComponentInChildren<Bubble>() is not { } bubble) return false;
+        bubble.Burst();
+        return true;
+    }
+
+    void TapFlippers()
+    {
+        foreach (var f in GameObject.Scene.Objects)
+            if (f.GetComponent<Flipper>() is { } flipper && f.ActiveInHierarchy) flipper.Flip();
+    }
+}

@@ -1,0 +1,28 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Slingshot;
+
+/// <summary>The play area's boundary: whatever leaves it goes 1.5 s later, except a ball in a bubble and bubbles themselves.</summary>
+public sealed class OutsideDestroy : Component
+{
+    AudioSource? aS;
+
+    protected override void Start() => aS = GetComponent<AudioSource>();
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        var obj = other.attachedRigidbody?.GameObject ?? other.GameObject;
+        if (obj.CompareTag("Player"))
+        {
+            var ball = obj.GetComponent<PlayerController1New>();
+            if (ball == null) Destroy(obj, 1.5f);
+            else if (!ball.inBubble)
+            {
+                aS?.Play();
+                Destroy(obj, 1.5f);
+            }
+        }
+        else if (!obj.CompareTag("Bubble")) Destroy(obj, 1.5f);
+        Debug.Log(obj.Name);
+    }
+}

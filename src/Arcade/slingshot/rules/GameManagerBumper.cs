@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Slingshot;
+
+/// <summary>
+/// The level controller: counts balls and pins, decides win or loss, and shows the result panel
+/// after <see cref="popupDelay"/>. In the mode's menu (<see cref="mainMenu"/>) it counts but never shows a panel.
+/// </summary>
+public sealed class GameManagerBumper : Component
+{
+    public float popupDelay = 2f;
+    public int noOfBalls = 3;
+    public int noOfPins;
+    public Template? confetti;
+    float timer;
+    public bool gameOver;
+    public bool stop;
+    public bool mainMenu;
+    ButtonCanvas? buttonCanvas;
+
+    // The lose sequence is started in every frame the lose condition holds; each one is only a due time.
+    readonly DueTimes loses = new();
+
+    /// <summary>The ball on the slingshot now; bots that play stored shots press it.</summary>
+    internal PlayerController1New? currentBall;
+    public PlayerController1New? CurrentBall => currentBall;
+
+    public bool WinStarted { get; private set; }
+
+    protected override void Start()
+    {
+        if (!mainMenu) buttonCanvas = GameObject.FindWithTag("ButtonCanvas")?.GetComponent<ButtonCanvas>();
+    }
+
+    public void AddPins() => noOfPins++;
+    public void MinusPins() => noOfPins--;
+
+    protected override void Update()
+    {
+        if (!stop)
+        {
+            timer += Time.deltaTime;
+            if (timer >= 1f) CheckingPins();
+        }
+        if (noOfPins == 0 && noOfBalls > 0 && !mainMenu && GameObject.FindWithTag("Player") is { } ball)
+            ball.Layer = LayerMask.IgnoreRaycast;
+        while (loses.TakeDue(Time.timeAsDouble)) LoseShown();
+    }
+
+    void CheckingPins()
+    {
+        if (noOfPins <= 0)
+        {
+            stop = true;
+            Prefs.SetInt("Stars", noOfBalls);
+            Debug.Log("Stars- " + NumberStrings.Of(noOfBalls));
+        }
+        CheckStatus();
+    }
+
+    public void CheckStatus()
+    {
+        if ((noOfBalls <= 0 && noOfPins > 0) || gameOver) OnLose();
+        else if (noOfBalls >= 0 && noOfPins <= 0) StartCoroutine(OnWin());
+    }
+
+    void OnLose() => loses.Add(Time.timeAsDouble + popupDelay);
+
+    void LoseShown()
+    {
+        buttonCanvas?.Fail();
+        Debug.Log("GameOver");
+    }
+
+    IEnumerator OnWin()
+    {
+        WinStarted = true;
+        yield return new WaitForSeconds(popupDelay);
+        if (mainMenu || gameOver) yield break;
+        buttonCanvas?.Win();
+        if (confetti != null) Instantiate(confetti);
+        Debug.Log("YouWin!");
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Slingshot;
+
+/// <summary>Two small scenes for the older ball controllers: the spring-launched slingshot ball and the swipe-kicked curving ball.</summary>
+public static class ControllerScenes
+{
+    static readonly Piece[] targets =
+    {
+        new() { kind = "platform", x = 1.8f, y = -1.6f, w = 1.6f, h = 0.16f },
+        new() { kind = "pin", x = 1.35f, y = -1.29f },
+        new() { kind = "pin", x = 1.8f, y = -1.29f },
+        new() { kind = "pin", x = 2.25f, y = -1.29f },
+    };
+
+    public static void BuildSpringBall()
+    {
+        Stage.Build(menu: true);
+        new GameObject("GameManager") { Tag = "GameManager" }.AddComponent<GameManagerBumper>(g => { g.mainMenu = true; g.noOfBalls = 5; });
+        LevelPieces.Build(targets);
+        SlingshotKit.Build(springBall: true);
+        Caption("Spring ball", "pull back and let go: the band throws the ball");
+    }
+
+    public static void BuildSwipeBall()
+    {
+        Stage.Build(menu: true);
+        LevelPieces.Build(targets);
+        var ball = new GameObject("Ball") { Tag = "Player", Layer = LayerMask.IgnoreRaycast };
+        ball.Transform.Position = new Vector3(-2.2f, Stage.GroundTop + SlingshotArt.BallRadius, 0f);
+        ball.AddComponent<SpriteRenderer>(r => { r.sprite = SlingshotArt.Balls[1]; r.sortingOrder = 12; });
+        ball.AddComponent<Rigidbody2D>(rb => rb.mass = 1f);
+        ball.AddComponent<CircleCollider2D>(c => c.radius = SlingshotArt.BallRadius);
+        ball.AddComponent<TrailRenderer>(t => { t.time = 0.4f; t.width = 0.14f; t.color = Color.white.WithAlpha(0.45f); t.sortingOrder = 11; });
+        ball.AddComponent<PlayerController2>(p => { p.speed = 4f; p.curveAfter = 0.25f; p.curveAmount = 25f; });
+        Caption("Swipe ball", "swipe to kick; bend the swipe to curve it");
+    }
+
+    static void Caption(string title, string hint)
+    {
+        var canvas = UiKit.Canvas("Caption", sortingOrder: 10);
+        var plate = UiKit.Child(canvas, "Plate", new Vector2(0f, 380f));
+        plate.AddComponent<UiImage>(i => { i.size = new Vector2(540f, 120f); i.color = UiKit.Ink.WithAlpha(0.8f); i.raycastTarget = false; });
+        UiKit.Label(plate, title, new Vector2(0f, 18f), 40f, UiKit.Accent);
+        UiKit.Label(plate, hint, new Vector2(0f, -30f), 20f, UiKit.Paper, width: 500f);
+        UiKit.RoundButton(canvas, "Back", "\u2190", new Vector2(-220f, 440f), 56f, UiKit.Paper, () => SceneManager.LoadScene(SlingshotScenes.MainMenu));
+        UiKit.RoundButton(canvas, "Again", "\u21BA", new Vector2(220f, 440f), 56f, UiKit.Accent, () => SceneManager.LoadScene(SceneManager.ActiveSceneIndex));
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Slingshot;
+
+/// <summary>"LevelSelection": a tower of level buttons, level 1 at the bottom, three to a row and twelve to a block.</summary>
+public static class LevelListScene
+{
+    public const float RowHeight = 150f, ColumnWidth = 150f;
+    public const int Columns = 3;
+    /// <summary>Content y that shows levels 1 to 12: the first row sits near the bottom of the view.</summary>
+    public const float FirstBlockY = -330f;
+    public const float BlockHeight = RowHeight * LevelSelctionCanvas.BlockSize / Columns;
+
+    public static void Build()
+    {
+        UiKit.MainCamera(SlingshotArt.Night, Stage.ViewHalfHeight);
+        Stage.Music();
+        var canvas = UiKit.Canvas("LevelSelection", sortingOrder: 10);
+        var list = canvas.AddComponent<LevelSelctionCanvas>(l => { l.difference = BlockHeight; l.initialValue = FirstBlockY; });
+        var content = UiKit.Child(canvas, "LevelContainer", new Vector2(0f, FirstBlockY));
+        int count = SlingContent.Count;
+        for (int n = 1; n <= count; n++) LevelButton(content, list, n);
+        int rows = Math.Max(1, (count + Columns - 1) / Columns);
+        // From the first block at the bottom of the view up to the last row near the top.
+        float top = FirstBlockY - Math.Max(0f, (rows - 4) * RowHeight);
+        var scroll = canvas.AddComponent<LevelListScroll>(s => { s.content = content; s.minY = MathF.Min(top, FirstBlockY); s.maxY = FirstBlockY; });
+        list.levelContainer = content;
+        list.scroll = scroll;
+
+        var header = UiKit.Child(canvas, "Header", new Vector2(0f, 410f));
+        header.AddComponent<UiImage>(i => { i.size = new Vector2(540f, 140f); i.color = UiKit.Ink; i.sprite = SlingshotArt.Plain; });
+        UiKit.Label(header, "Choose a level", new Vector2(0f, 10f), 40f, UiKit.Accent);
+        UiKit.Label(header, "scroll or drag  \u2022  win a level to open the next", new Vector2(0f, -38f), 20f, UiKit.Paper, width: 500f);
+        UiKit.RoundButton(header, "Back", "\u2190", new Vector2(-220f, 10f), 60f, UiKit.Paper, () => SceneManager.LoadScene(SlingshotScenes.MainMenu));
+
+        if (SlingContent.Error is { } error)
+        {
+            var notice = UiKit.Panel(canvas, "Notice", UiKit.Dim);
+            var card = UiKit.Child(notice, "Card", Vector2.Zero);
+            card.AddComponent<UiImage>(i => { i.size = new Vector2(480f, 360f); i.color = UiKit.Paper; });
+            UiKit.Label(card, "A level could not be loaded", new Vector2(0f, 120f), 28f, UiKit.Danger, width: 460f);
+            Wrapped(card, error, new Vector2(0f, 60f));
+            UiKit.Button(card, "Ok", "OK", new Vector2(0f, -130f), new Vector2(160f, 60f), UiKit.Accent, () => notice.SetActive(false));
+            SlingContent.Error = null;
+        }
+    }
+
+    static void LevelButton(GameObject content, LevelSelctionCanvas list, int n)
+    {
+        int row = (n - 1) / Columns, col = (n - 1) % Columns;
+        // Rows zigzag so the tower reads as a winding path.
+        int place = row % 2 == 0 ? col : Columns - 1 - col;
+        var at = new Vector2((place - 1) * ColumnWidth, row * RowHeight);
+        string name = SlingshotScenes.NameOf(n);
+        var button = UiKit.Button(content, "Level" + name, "", at, new Vector2(120f, 120f), Backing(n), () => list.GoToLevel(name));
+        var pin = UiKit.Child(button.GameObject, "PinImage", Vector2.Zero);
+        pin.AddComponent<UiImage>(i => { i.size = new Vector2(62f, 98f); i.raycastTarget = false; });
+        pin.AddComponent<Rigidbody2D>(rb => { rb.bodyType = RigidbodyType2D.Static; rb.gravityScale = 0f; });
+        UiKit.Label(button.GameObject, name, Vector2.Zero, 34f, UiKit.Ink, name: "Number");
+        button.GameObject.AddComponent<LevelUnlock>(u =>
+        {
+            u.previousLevel = n - 1;
+            u.lvl1 = n == 1;
+            u.locked = SlingshotArt.LockedPin;
+            u.unlockedHolder = SlingshotArt.Tins[(n - 1) / 30 % SlingshotArt.Tins.Length];
+        });
+    }
+
+    /// <summary>Each band of 30 levels has the colour of its backdrop.</summary>
+    static Color Backing(int n) => SlingshotArt.Skies[Math.Min((n - 1) / 30, SlingshotArt.Skies.Length - 1)];
+
+    /// <summary>Long messages on a few lines of about 40 characters.</summary>
+    static void Wrapped(GameObject card, string text, Vector2 at)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length + word.Length + 1 > 38 && line.Length > 0) { lines.Add(line); line = ""; }
+            line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        for (int i = 0; i < lines.Count && i < 6; i++)
+            UiKit.Label(card, lines[i], at - new Vector2(0f, i * 28f), 20f, UiKit.Ink, width: 460f);
+    }
+}

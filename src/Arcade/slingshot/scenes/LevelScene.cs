@@ -1,0 +1,45 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Slingshot;
+
+/// <summary>Builds a level scene from its data: the stage, the pieces, the slingshot, the controller and the HUD.</summary>
+public static class LevelScene
+{
+    /// <param name="play">Shots for a bot to play (the stored ones under --autoplay), or null for the player.</param>
+    public static void Build(SlingLevel level, IReadOnlyList<Shot>? play)
+    {
+        Stage.Build(menu: false);
+        new GameObject("GameManager") { Tag = "GameManager" }.AddComponent<GameManagerBumper>(g =>
+        {
+            g.noOfBalls = level.balls;
+            g.confetti = SlingshotTemplates.Confetti;
+        });
+        new GameObject("Effects").AddComponent<EffectPool>(e =>
+        {
+            e.warm = new[] { (SlingshotTemplates.Hit, 8), (SlingshotTemplates.Loose, 2), (SlingshotTemplates.TeleportFx, 2) };
+            e.warmSprites = new[] { (SlingshotTemplates.Dot, SlingshotKit.Dots * 2) };
+        });
+        if (play != null) new GameObject("ShotPlayer").AddComponent<ShotPlayer>(p => p.shots = play);
+        new GameObject("ShotGhost") { Layer = LayerMask.IgnoreRaycast }
+            .AddComponent<ShotGhost>(g => { g.color = Color.white.WithAlpha(0.35f); g.sortingOrder = 2; });
+        LevelPieces.Build(level.pieces);
+        SlingshotKit.Build();
+        LevelHud.Build();
+        Stage.Music();
+    }
+
+    /// <summary>The registered builder of level <paramref name="number"/>: a level the file does not hold (or a refused file) goes back to the list.</summary>
+    public static void BuildNumbered(int number)
+    {
+        var level = SlingContent.Levels?.Find(number);
+        if (level == null)
+        {
+            // Past the last shipped level, or the file was refused (the list then shows why).
+            Prefs.SetInt("LevelNumber", number);
+            SceneManager.LoadScene(SlingshotScenes.LevelSelection);
+            UiKit.MainCamera(SlingshotArt.Night, Stage.ViewHalfHeight);
+            return;
+        }
+        Build(level, GameOptions.Autoplay ? level.shots : null);
+    }
+}

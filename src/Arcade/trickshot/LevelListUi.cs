@@ -1,0 +1,52 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Trickshot;
+
+/// <summary>The level list panel: pages of ten level buttons side by side, page arrows, close and home.</summary>
+public static class LevelListUi
+{
+    const float ClosedX = 1200f;
+
+    public static ScrollViewController Build(GameObject canvas, int levelCount)
+    {
+        var panel = UiKit.Panel(canvas, "LevelList", UiKit.Ink.WithAlpha(0.97f), null, new Vector2(ClosedX, 0));
+        var anim = panel.AddComponent<Animator>(a => a.controller = GameScene.Slide(new Vector2(ClosedX, 0), Vector2.Zero));
+        UiKit.Label(panel, "LEVELS", new Vector2(0, 400), 48f, UiKit.Accent);
+        var content = UiKit.Child(panel, "Content");
+        var list = panel.AddComponent<ScrollViewController>(s => { s.levelScrollView = anim; s.ContentRect = content.Transform; });
+        for (int i = 0; i < levelCount; i++)
+        {
+            int page = i / 10, slot = i % 10;
+            var at = new Vector2(page * ScrollViewController.PageWidth + (slot % 2 == 0 ? -110 : 110), 270 - (slot / 2) * 120);
+            var button = UiKit.Button(content, NumberStrings.Of(i + 1), "", at, new Vector2(190, 96), UiKit.Paper, null, 40f);
+            UiKit.Label(button.GameObject, "", Vector2.Zero, 40f, UiKit.Ink, width: 180f, name: "Text");
+            var loader = button.GameObject.AddComponent<LevelLoaderScript>(l => l.ScrollLevel = anim);
+            button.AddListener(loader.OnLevelBtnClick);
+        }
+        var pageText = UiKit.Label(panel, "", new Vector2(0, -340), 26f, UiKit.Paper.WithAlpha(0.8f), name: "Page");
+        panel.AddComponent<PageLabel>(p => { p.list = list; p.text = pageText; p.pages = Math.Max(1, (levelCount + 9) / 10); });
+        UiKit.RoundButton(panel, "PageBack", "\u25C0", new Vector2(-200, -340), 76f, UiKit.Paper, () => list.TurnPage(-1, levelCount));
+        UiKit.RoundButton(panel, "PageOn", "\u25B6", new Vector2(200, -340), 76f, UiKit.Paper, () => list.TurnPage(1, levelCount));
+        UiKit.RoundButton(panel, "Close", "\u2715", new Vector2(214, 434), 70f, UiKit.Paper, list.onLevelClose);
+        UiKit.Button(panel, "Home", "MENU", new Vector2(0, -430), new Vector2(220, 70), UiKit.Accent, list.onHomeClick, 30f);
+        return list;
+    }
+}
+
+/// <summary>Shows which page of the level list is in view.</summary>
+public sealed class PageLabel : Component
+{
+    public ScrollViewController list = null!;
+    public UiText text = null!;
+    public int pages = 1;
+    int shown = -1;
+
+    protected override void Update()
+    {
+        int page = list.CurrentPage;
+        if (page == shown) return;
+        shown = page;
+        text.text = $"{page + 1} / {pages}";
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using PocketArcade.Arcade.Trickshot.TrickGameManager;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Arcade.Trickshot;
+
+/// <summary>
+/// The level list over the play field: pages of ten buttons, opened on the page of the current
+/// level. While it is open the throw area takes no presses. The back key goes to the menu.
+/// </summary>
+public sealed class ScrollViewController : Component
+{
+    /// <summary>Width of one page of ten buttons, in the canvas's units.</summary>
+    public const float PageWidth = 540f;
+
+    public static bool islevelOpen;
+
+    public Animator levelScrollView = null!;
+    public Transform ContentRect = null!;
+    public float startContentRectPosX;
+
+    protected override void Start() => startContentRectPosX = ContentRect.LocalPosition.X;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) onHomeClick();
+    }
+
+    public void onHomeClick() => SceneManager.LoadScene(TrickshotScenes.Menu);
+
+    public void onLevelOpen()
+    {
+        setLevelScrollPos(GameManagerForBumper.instance.CurrentLevel, PageWidth);
+        levelScrollView.SetTrigger("OpenTrigger");
+        islevelOpen = true;
+    }
+
+    public void onLevelClose()
+    {
+        levelScrollView.SetTrigger("CloseTrigger");
+        islevelOpen = false;
+    }
+
+    public void setLevelScrollPos(int LevelNo, float offset)
+    {
+        var p = ContentRect.LocalPosition;
+        ContentRect.LocalPosition = new Vector3(startContentRectPosX - offset * (LevelNo / 10), p.Y, p.Z);
+    }
+
+    /// <summary>The page arrows: one page on or back, within the pages that exist.</summary>
+    public void TurnPage(int by, int levelCount)
+    {
+        int pages = Math.Max(1, (levelCount + 9) / 10);
+        int page = (int)MathF.Round((startContentRectPosX - ContentRect.LocalPosition.X) / PageWidth);
+        setLevelScrollPos(Math.Clamp(page + by, 0, pages - 1) * 10, PageWidth);
+    }
+
+    public int CurrentPage => (int)MathF.Round((startContentRectPosX - ContentRect.LocalPosition.X) / PageWidth);
+}
+
+/// <summary>One level button, named by its one-based level number; usable once that level is reached.</summary>
+public sealed class LevelLoaderScript : Component
+{
+    public Animator ScrollLevel = null!;
+    public int intLevelValue;
+    public Button btn = null!;
+
+    protected override void Start()
+    {
+        intLevelValue = int.TryParse(GameObject.Name, out int n) ? n - 1 : int.MaxValue;
+        btn = GetComponent<Button>()!;
+        var label = GetComponentInChildren<UiText>();
+        if (label != null) label.text = GameObject.Name;
+    }
+
+    protected override void Update() => btn.interactable = Prefs.GetInt(TrickKeys.LevelNos) >= intLevelValue;
+
+    public void OnLevelBtnClick()
+    {
+        GameManagerForBumper.instance.CurrentLevel = intLevelValue;
+        var controller = GameController.GControlManager;
+        controller?.StartCoroutine(controller.SetUpGame(0));
+        ScrollLevel.SetTrigger("CloseTrigger");
+        ScrollViewController.islevelOpen = false;
+    }
+}
+
+/// <summary>
+/// The G key writes the screen to a PNG in the user's data folder, named from the product name,
+/// the resolution and a running number. It lives across scene loads.
+/// </summary>
+public sealed class takeScreenShot : Singleton<takeScreenShot>
+{
+    protected override SingletonPolicy Policy => SingletonPolicy.FirstSurvivesLoads;
+
+    public static string FileName(int number)
+        => $"{Application.productName}_ScreenShot-{Screen.width}X{Screen.height}-{number}.png";
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.G)) return;
+        int number = Prefs.GetInt(TrickKeys.ScreenshotNumber);
+        var folder = DataPaths.Current;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ScreenCapture.CaptureScreenshot(Path.Combine(folder, FileName(number)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"screenshot not written to {folder}: {e.Message}");
+        }
+        Prefs.SetInt(TrickKeys.ScreenshotNumber, number + 1);
+    }
+}

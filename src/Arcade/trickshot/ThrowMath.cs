@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace PocketArcade.Arcade.Trickshot;
+
+/// <summary>The throw's pure rules: launch velocity, the preview curve and the aim angle.</summary>
+public static class ThrowMath
+{
+    public const int PreviewPoints = 5;
+
+    /// <summary>velocityFactor × (press − pointer) × speed × drag length, in the throw plane.</summary>
+    public static Vector2 LaunchVelocity(Vector2 press, Vector2 pointer, float trajectoryDist, float velocityFactor, float speed)
+        => velocityFactor * (press - pointer) * speed * trajectoryDist;
+
+    /// <summary>Preview point k: p0 + v t + ¼ g t², with t = step × k × 5 (a quarter of gravity, not a half).</summary>
+    public static Vector2 PreviewPoint(Vector2 p0, Vector2 v, Vector2 gravity, float fixedStep, int k)
+    {
+        float t = fixedStep * k * 5f;
+        return p0 + v * t + 0.25f * gravity * t * t;
+    }
+
+    public static float AngleInRad(Vector3 vec1, Vector3 vec2) => MathF.Atan2(vec2.Y - vec1.Y, vec2.X - vec1.X);
+
+    public static float AngleInDeg(Vector3 vec1, Vector3 vec2) => AngleInRad(vec1, vec2) * 180f / 3.1415927f;
+}
+
+/// <summary>The ball's own bounce: mirror the incoming velocity about the contact normal, then take some off along it.</summary>
+public static class BounceRule
+{
+    public const float StepLoss = 0.3f;
+    public const float PortalLoss = 0.5f;
+
+    public static Vector3 Reflect(Vector3 v, Vector3 n) => v - 2f * Vector3.Dot(v, n) * n;
+
+    /// <summary>reflect(v, n) − loss × n, with n pointing from the surface toward the ball.</summary>
+    public static Vector3 Bounce(Vector3 oldVel, Vector3 n, float loss) => Reflect(oldVel, n) - loss * n;
+
+    /// <summary>Where the portal puts the ball: the exit plus the entry point's offset from the entry reference.</summary>
+    public static Vector3 PortalExit(Vector3 reflector, Vector3 contact, Vector3 absorver) => reflector + (contact - absorver);
+}

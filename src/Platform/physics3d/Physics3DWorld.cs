@@ -1,0 +1,232 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// The scene's 3D physics. Each fixed step, after every FixedUpdate:
+///   attach colliders enabled since the last step; take in script moves of transforms (fixed
+///   colliders follow their objects); step the solver on one thread; write body poses back;
+///   deliver the contact messages of pairs that began touching in this step.
+/// Components register themselves when enabled and leave when disabled; the world is made on first use.
+/// </summary>
+public sealed class Physics3DWorld : ISceneSystem
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    readonly World world = new();
+    readonly Dictionary<RigidBodyShape, Collider> owners = new();
+    readonly ContactFilter filter;
+    readonly List<Rigidbody> bodies = new();
+    readonly List<Collider> pending = new();
+    readonly List<Collider> standalone = new();
+    readonly Collision3D message = new();
+
+    public Physics3DWorld()
+    {
+        filter = new ContactFilter(owners);
+        world.NarrowPhaseFilter = filter;
+        world.AllowDeactivation = false;
+        world.Gravity = DefaultGravity.ToJitter();
+    }
+
+    internal static Physics3DWorld Of(GameObject obj) => obj.Scene.GetSystem<Physics3DWorld>();
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToJitter();
+    }
+
+    // ----- registration -----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        var body = world.CreateRigidBody();
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.useGravity;
+        body.Position = rb.Transform.Position.ToJitter();
+        body.Orientation = rb.Transform.Rotation.ToJitter();
+        body.Damping = (0f, 0f);
+        rb.Body = body;
+        rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
+        rb.WrittenVersion = rb.Transform.Version;
+        bodies.Add(rb);
+        // Colliders already on the object move from their own fixed bodies onto this one.
+        foreach (var c in rb.GameObject.components)
+            if (c is Collider col && col.IsActiveAndEnabled) Reattach(col);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        foreach (var c in rb.GameObject.components)
+            if (c is Collider col && col.Owner == rb) Reattach(col);
+        world.Remove(rb.Body);
+        rb.Body = null;
+        bodies.Remove(rb);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (!pending.Contains(c)) pending.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        pending.Remove(c);
+        Detach(c);
+    }
+
+    void Reattach(Collider c)
+    {
+        Detach(c);
+        AddCollider(c);
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.Shape == null) return;
+        owners.Remove(c.Shape);
+        if (c.Owner != null)
+        {
+            if (c.Owner.Body != null) c.Owner.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+        else
+        {
+            world.Remove(c.Body!);
+            standalone.Remove(c);
+        }
+        c.Shape = null;
+        c.Body = null;
+        c.Owner = null;
+    }
+
+    /// <summary>Builds the shapes of colliders enabled since the last step; ray tests call it too.</summary>
+    internal void Flush()
+    {
+        for (int i = 0; i < pending.Count; i++) Attach(pending[i]);
+        pending.Clear();
+    }
+
+    void Attach(Collider c)
+    {
+        var t = c.Transform;
+        var owner = c.GetComponent<Rigidbody>();
+        var shape = c.BuildShape(t.LossyScale);
+        if (owner is { Body: { } ownBody, IsActiveAndEnabled: true })
+        {
+            if (c.center != Vector3.Zero) shape = new TransformedShape(shape, (c.center * t.LossyScale).ToJitter());
+            ownBody.AddShape(shape, MassInertiaUpdateMode.Update);
+            c.Owner = owner;
+            c.Body = ownBody;
+            ApplyMass(owner);
+        }
+        else
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            c.Body = body;
+            Place(c);
+            standalone.Add(c);
+        }
+        c.Shape = shape;
+        owners[shape] = c;
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        if (rb.Body is { } b && b.Shapes.Count > 0 && !rb.isKinematic) b.SetMassInertia(rb.mass);
+    }
+
+    static void Place(Collider c)
+    {
+        var t = c.Transform;
+        var body = c.Body!;
+        body.Position = t.TransformPoint(c.center).ToJitter();
+        body.Orientation = t.Rotation.ToJitter();
+        c.SyncedVersion = t.Version;
+    }
+
+    // ----- the step -----
+
+    public void FixedStep(float dt)
+    {
+        Flush();
+        for (int i = 0; i < standalone.Count; i++)
+        {
+            var c = standalone[i];
+            if (c.SyncedVersion == c.Transform.Version) continue;
+            // A fixed shape that moves becomes kinematic so the broad phase follows it.
+            if (c.Body!.MotionType == MotionType.Static) c.Body.MotionType = MotionType.Kinematic;
+            Place(c);
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.WrittenVersion == rb.Transform.Version) continue;
+            rb.Body!.Position = rb.Transform.Position.ToJitter();
+            rb.Body.Orientation = rb.Transform.Rotation.ToJitter();
+            rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
+        }
+        filter.BeginStep();
+        world.Step(dt, false);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            rb.PreviousPosition = rb.CurrentPosition;
+            rb.CurrentPosition = rb.Body!.Position.ToNumerics();
+            t.Position = rb.CurrentPosition;
+            if (!rb.Body.AngularVelocity.IsZero()) t.Rotation = rb.Body.Orientation.ToNumerics();
+            rb.WrittenVersion = t.Version;
+        }
+        Deliver();
+    }
+
+    void Deliver()
+    {
+        var touches = filter.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            Vector3 va = Velocity(touch.A), vb = Velocity(touch.B);
+            Send(touch.A, touch.B, touch.Point, -touch.Normal, vb - va);
+            Send(touch.B, touch.A, touch.Point, touch.Normal, va - vb);
+        }
+    }
+
+    static Vector3 Velocity(Collider c) => c.Body?.Velocity.ToNumerics() ?? Vector3.Zero;
+
+    void Send(Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        if (!receiver.IsActiveAndEnabled || !other.IsActiveAndEnabled) return;
+        var comps = receiver.GameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (!comp.IsActiveAndEnabled) continue;
+            message.Set(other, point, normal, relative);
+            comp.OnCollisionEnter(message);
+        }
+    }
+
+    public void Detach()
+    {
+        world.Clear();
+        owners.Clear();
+        filter.Clear();
+        bodies.Clear();
+        pending.Clear();
+        standalone.Clear();
+    }
+}
+
+internal static class JVectorChecks
+{
+    public static bool IsZero(this JVector v) => v.X == 0f && v.Y == 0f && v.Z == 0f;
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using PocketArcade.Arcade.Slingshot;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Tests.Slingshot;
+
+public class BallTests
+{
+    static HeadlessHost Sling(int balls = 3, IReadOnlyList<Piece>? pieces = null, Action? extra = null)
+        => SlingFixture.Level(g => { g.noOfBalls = balls; g.noOfPins = 1; }, extra, sling: true, pieces: pieces);
+
+    [Fact]
+    public void A_pull_shows_the_dots_and_the_release_launches_by_impulse_opposite_the_pull()
+    {
+        using var host = Sling();
+        host.Step();
+        var ball = host.Ball();
+        var pull = new Vector2(-0.9f, -0.6f);
+        host.Input.Press(host.WorldToScreen(ball.Transform.Position.XY()));
+        host.Step();
+        host.Input.MoveTo(host.WorldToScreen(ball.InitialPos + pull));
+        host.Step(3);
+        var trajectory = ball.GetComponent<TrajectoryNew2>()!;
+        Assert.Equal(trajectory.numOfTrajectoryPoints, trajectory.TrajectoryPoints.Count(d => d.ActiveSelf));
+        Assert.True(ball.minStretchAchieved);
+        host.Input.Release();
+        host.Step();
+        Assert.True(trajectory.isBallThrown);
+        Assert.DoesNotContain(trajectory.TrajectoryPoints, d => !d.IsDestroyed);
+        var expected = -pull * trajectory.power / SlingshotKit.BallMass;
+        Assert.True(Vector2.Distance(expected, ball.Body.velocity) < 0.6f, $"velocity {ball.Body.velocity}, expected about {expected}");
+        Assert.Equal(LayerMask.IgnoreRaycast, ball.GameObject.Layer);
+    }
+
+    [Fact]
+    public void A_release_within_the_minimum_stretch_launches_nothing_and_makes_fresh_dots()
+    {
+        using var host = Sling();
+        host.Step();
+        var ball = host.Ball();
+        host.Shoot(new Vector2(-0.4f, 0f));
+        host.Step(30);
+        var trajectory = ball.GetComponent<TrajectoryNew2>()!;
+        Assert.False(trajectory.isBallThrown);
+        Assert.False(ball.Watching);
+        Assert.Equal(trajectory.numOfTrajectoryPoints, trajectory.TrajectoryPoints.Count(d => !d.IsDestroyed));
+        Assert.True(Vector2.Distance(ball.Transform.Position.XY(), ball.InitialPos) < 0.2f);
+        Assert.Equal(3, host.Game().noOfBalls);
+    }
+
+    [Fact]
+    public void A_shot_leaving_the_play_area_is_spent_and_the_next_ball_takes_its_place()
+    {
+        using var host = Sling();
+        host.Step();
+        var first = host.Ball();
+        host.Shoot(new Vector2(-1.5f, 0.1f));
+        host.StepUntil(() => host.Game().noOfBalls == 2, 300);
+        Assert.Contains("Outside", Debug.Recent);
+        host.Step(2);
+        var next = host.Ball();
+        Assert.NotSame(first, next);
+        Assert.True(first.IsDestroyed);
+        Assert.True(next.Ready);
+        // The press tucked the info panel away; the spent ball brought it back.
+        Assert.Equal(ButtonCanvas.InfoDown, host.Hud().infoPanel.CurrentStateName);
+    }
+
+    [Fact]
+    public void The_last_ball_counts_down_to_zero_makes_no_new_ball_and_goes_a_second_later()
+    {
+        using var host = Sling(balls: 1);
+        host.Step();
+        var ball = host.Ball();
+        host.Shoot(new Vector2(-1.5f, 0.1f));
+        host.StepUntil(() => host.Game().noOfBalls == 0, 300);
+        Assert.Contains("BallOver", Debug.Recent);
+        host.StepSeconds(0.9f);
+        Assert.False(ball.GameObject.IsDestroyed);
+        host.StepSeconds(0.2f);
+        Assert.True(ball.GameObject.IsDestroyed);
+        Assert.Empty(host.Scene.FindAllByTag("Player"));
+    }
+
+    /// <summary>A wide ledge right under the resting ball: a feeble launch leaves it rolling there, never faster than the rest speed.</summary>
+    static readonly Piece[] ledge = { new() { kind = "platform", x = SlingshotKit.Rest.X - 0.6f, y = SlingshotKit.Rest.Y - 0.3f, w = 2.6f, h = 0.2f } };
+
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(15f, true)]
+    public void The_rest_test_spends_a_ball_only_after_it_was_seen_moving(float power, bool spent)
+    {
+        using var host = Sling(pieces: ledge, extra: null);
+        host.Step();
+        host.Ball().GetComponent<TrajectoryNew2>()!.power = power;
+        host.Shoot(new Vector2(-1.1f, 0f));
+        host.StepSeconds(6f);
+        Assert.Equal(spent ? 2 : 3, host.Game().noOfBalls);
+    }
+
+    [Fact]
+    public void A_ball_that_drops_back_into_the_pouch_is_a_free_ball()
+    {
+        using var host = Sling();
+        host.Step();
+        var ball = host.Ball();
+        host.Shoot(new Vector2(0f, -0.9f));
+        host.StepUntil(() => Debug.Recent.Contains("FreeBall"), 240);
+        Assert.Equal(3, host.Game().noOfBalls);
+        Assert.True(host.Hud().freeball.ActiveSelf);
+        host.Step(3);
+        Assert.False(ball.GetComponent<TrajectoryNew2>()!.isBallThrown);
+        Assert.Equal(LayerMask.Default, ball.GameObject.Layer);
+        host.StepSeconds(1.2f);
+        Assert.False(host.Hud().freeball.ActiveSelf);
+    }
+
+    [Fact]
+    public void Touching_a_magnet_spends_the_ball_on_the_seventieth_physics_step()
+    {
+        using var host = Sling(extra: () =>
+        {
+            var magnet = new GameObject("MagnetBody") { Tag = "Magnet" };
+            magnet.Transform.Position = (SlingshotKit.Rest - new Vector2(0f, 0.38f)).ToVector3();
+            magnet.AddComponent<CircleCollider2D>(c => c.radius = 0.2f);
+        });
+        host.FrameTime = Time.fixedDeltaTime; // one physics step a frame
+        host.Step();
+        var ball = host.Ball();
+        host.StepUntil(() => ball.MagnetContact > 0, 30);
+        int first = ball.MagnetContact;
+        host.Step(PlayerController1New.MagnetSteps - first - 1);
+        Assert.Equal(PlayerController1New.MagnetSteps - 1, ball.MagnetContact);
+        Assert.Equal(3, host.Game().noOfBalls);
+        host.Step();
+        Assert.Contains("Magnet", Debug.Recent);
+        Assert.Equal(2, host.Game().noOfBalls);
+    }
+
+    [Fact]
+    public void The_ghost_keeps_the_last_shot_path_until_the_next_release()
+    {
+        using var host = Sling();
+        host.Step();
+        host.Shoot(new Vector2(-1.5f, 0.1f));
+        host.StepUntil(() => host.Game().noOfBalls == 2, 300);
+        host.Step(5);
+        var ghost = host.Find<ShotGhost>();
+        int kept = ghost.PointCount;
+        Assert.True(kept > 5);
+        host.StepSeconds(1f);
+        Assert.Equal(kept, ghost.PointCount);
+        host.Shoot(new Vector2(-1f, -1f));
+        host.Step(2);
+        Assert.True(ghost.PointCount < kept);
+    }
+}
+
+public class PooledDotTests
+{
+    [Fact]
+    public void In_a_level_the_dots_come_from_the_pool_each_at_its_own_point_and_go_back_on_release()
+    {
+        var level = SlingContent.Levels!.levels.First(l => l.shots.Count >= 2);
+        using var run = new LevelRun(level, level.shots);
+        run.StepUntil(r => r.Game.CurrentBall is { IsPressed: true }, 100);
+        run.Step();
+        var ball = run.Game.CurrentBall!;
+        var dots = ball.GetComponent<TrajectoryNew2>()!.TrajectoryPoints.ToList();
+        Assert.Equal(SlingshotKit.Dots, dots.Distinct().Count());
+        Assert.Equal(SlingshotKit.Dots, dots.Select(d => d.Transform.Position).Distinct().Count());
+        run.StepUntil(r => r.Player.ShotsReleased == 1, 100);
+        Assert.All(dots, d => Assert.True(!d.ActiveSelf && d.Transform.Parent == null && !d.IsDestroyed));
+        run.StepUntil(r => r.Game.CurrentBall is { IsPressed: true } b && b != ball, 1500);
+        run.Step();
+        var again = run.Game.CurrentBall!.GetComponent<TrajectoryNew2>()!.TrajectoryPoints;
+        Assert.Equal(SlingshotKit.Dots, again.Intersect(dots).Count());
+    }
+}

@@ -1,0 +1,126 @@
+using PocketArcade.Arcade;
+using PocketArcade.Arcade.Slingshot;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Tests.Slingshot;
+
+public class MenuTests
+{
+    static HeadlessHost Open(string scene, IPrefsStore? store = null)
+    {
+        GameOptions.Autoplay = false;
+        ArcadeScenes.RegisterAll();
+        var host = new HeadlessHost(store ?? new MemoryPrefsStore()).Load(scene);
+        host.Step();
+        return host;
+    }
+
+    static LevelUnlock Button(HeadlessHost host, int level) => host.FindObject("Level" + level).GetComponent<LevelUnlock>()!;
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(12, 0)]
+    [InlineData(13, 1)]
+    [InlineData(250, 20)]
+    public void Arriving_from_a_level_scrolls_to_its_block_of_twelve(int left, int blocks)
+    {
+        var store = new MemoryPrefsStore();
+        store.WriteInt("LevelNumber", left);
+        using var host = Open(SlingshotScenes.LevelSelection, store);
+        var list = host.Find<LevelSelctionCanvas>();
+        Assert.Equal(list.initialValue - list.difference * blocks, list.levelContainer.Transform.LocalPosition.Y);
+        Assert.Equal(0, Prefs.GetInt("LevelNumber"));
+    }
+
+    [Theory]
+    [InlineData(251)]
+    [InlineData(-3)]
+    public void A_level_number_outside_1_to_250_leaves_the_list_where_it_was_and_is_still_cleared(int left)
+    {
+        var store = new MemoryPrefsStore();
+        store.WriteInt("LevelNumber", left);
+        using var host = Open(SlingshotScenes.LevelSelection, store);
+        var list = host.Find<LevelSelctionCanvas>();
+        Assert.Equal(LevelListScene.FirstBlockY, list.levelContainer.Transform.LocalPosition.Y);
+        Assert.Equal(0, Prefs.GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void Buttons_open_when_the_level_before_was_won_and_the_d_key_opens_all_keeping_other_progress()
+    {
+        var store = new MemoryPrefsStore();
+        store.WriteInt("1", 1);
+        store.WriteInt("Stars", 3);
+        using var host = Open(SlingshotScenes.LevelSelection, store);
+        Assert.True(Button(host, 1).IsOpen);
+        Assert.True(Button(host, 2).IsOpen);
+        Assert.False(Button(host, 3).IsOpen);
+        Assert.Null(host.Scene.FindByName("Level" + (SlingContent.Count + 1)));
+        host.Input.KeyDown(Key.D);
+        host.Step();
+        host.Input.KeyUp(Key.D);
+        host.Step();
+        Assert.Contains("AllUnlocked", Debug.Recent);
+        Assert.All(Enumerable.Range(1, SlingContent.Count), n => Assert.True(Button(host, n).IsOpen));
+        Assert.Equal(3, Prefs.GetInt("Stars"));
+    }
+
+    [Fact]
+    public void The_list_scrolls_by_wheel_and_drag_within_its_ends_and_a_drag_opens_no_level()
+    {
+        using var host = Open(SlingshotScenes.LevelSelection);
+        var scroll = host.Find<LevelListScroll>();
+        var content = scroll.content.Transform;
+        host.Input.Scroll(2f);
+        host.Step();
+        Assert.Equal(LevelListScene.FirstBlockY - 2 * scroll.pixelsPerNotch, content.LocalPosition.Y);
+        host.Input.Scroll(-50f);
+        host.Step();
+        Assert.Equal(scroll.maxY, content.LocalPosition.Y);
+        var first = host.FindObject("Level1").GetComponent<UiElement>()!.ScreenCenter;
+        host.Input.Press(first);
+        host.Step();
+        host.Input.MoveTo(first + new System.Numerics.Vector2(0f, -200f));
+        host.Step(3);
+        host.Input.MoveTo(first);
+        host.Step();
+        host.Input.Release();
+        host.Step(2);
+        Assert.Equal(SlingshotScenes.LevelSelection, SceneManager.ActiveSceneName);
+        host.Tap(first);
+        host.Step();
+        Assert.Equal("1", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_back_key_in_the_menu_shows_the_banner_first_then_quits_even_after_the_banner_was_closed()
+    {
+        using var host = Open(SlingshotScenes.MainMenu);
+        var menu = host.Find<MMCanvas>();
+        host.Input.KeyDown(Key.Escape);
+        host.Step();
+        host.Input.KeyUp(Key.Escape);
+        host.Step();
+        Assert.True(menu.banner.ActiveSelf);
+        Assert.False(Application.QuitRequested);
+        menu.Close();
+        host.Input.KeyDown(Key.Escape);
+        host.Step();
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_menu_backdrop_counts_shots_but_never_shows_a_panel_and_the_way_back_is_the_hub()
+    {
+        using var host = Open(SlingshotScenes.MainMenu);
+        var game = host.Find<GameManagerBumper>();
+        Assert.True(game.mainMenu);
+        host.Shoot(new System.Numerics.Vector2(-1.5f, 0.1f));
+        host.StepUntil(() => game.noOfBalls == MenuScene.BackdropBalls - 1, 300);
+        host.Find<MMCanvas>().OnBackToMain();
+        host.Step();
+        Assert.Equal(ArcadeScenes.HubScene, SceneManager.ActiveSceneName);
+        Assert.Null(BGMusic.Instance);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Text.Json;
+using PocketArcade.Arcade.Slingshot;
+using PocketArcade.Tools.SlingshotLevels;
+
+// Designs the shipped slingshot levels and proves each one winnable: a search plays the level headless
+// with the real scene and physics until a shot sequence wins, and stores it with the level.
+// Usage: dotnet run --project tools/slingshot-levels -c Release -- [--out FILE] [--levels N] [--only N,M] [--jobs J]
+// Each level is searched in a child process of its own (the engine is one per process), J at a time.
+// To look at layouts: --designs FILE writes them unproven; --trace N PULLX PULLY TAP prints one shot's flight.
+if (args.Length == 5 && args[0] == "--trace") { ShotTrace.Run(int.Parse(args[1]), float.Parse(args[2]), float.Parse(args[3]), int.Parse(args[4])); return 0; }
+if (args.Length == 2 && args[0] == "--designs")
+{
+    // Layouts only, unproven, for looking at them in the game.
+    var designs = Enumerable.Range(1, 60).Select(n => LevelDesigner.Design(n, 0)).ToList();
+    File.WriteAllText(args[1], JsonSerializer.Serialize(new SlingLevels { levels = designs }, LevelLoader.Json));
+    return 0;
+}
+var opts = Options.Parse(args);
+if (opts.SolveOne is int one)
+{
+    var solved = Solver.Solve(one, opts.Attempts);
+    Console.WriteLine(solved == null ? "null" : JsonSerializer.Serialize(solved, LevelLoader.Json));
+    return solved == null ? 1 : 0;
+}
+
+var clock = Stopwatch.StartNew();
+var existing = File.Exists(opts.Out) && opts.Only.Count > 0 ? LevelLoader.Load(opts.Out).levels : new List<SlingLevel>();
+var numbers = opts.Only.Count > 0 ? opts.Only : Enumerable.Range(1, opts.Levels).ToList();
+var results = new SlingLevel?[Math.Max(opts.Levels, existing.Count) + 1];
+foreach (var l in existing) results[l.number] = l;
+using (var gate = new SemaphoreSlim(opts.Jobs))
+{
+    var tasks = numbers.Select(async n =>
+    {
+        await gate.WaitAsync();
+        try
+        {
+            results[n] = await Child(n, opts.Attempts);
+            Console.WriteLine($"level {n}: {(results[n] is { } l ? $"{l.shots.Count} shots for {l.balls} balls, {l.pieces.Count} pieces" : "NOT SOLVED")}  ({clock.Elapsed.TotalSeconds:0} s)");
+        }
+        finally { gate.Release(); }
+    }).ToArray();
+    await Task.WhenAll(tasks);
+}
+var levels = results.Skip(1).Take(Math.Max(opts.Levels, existing.Count)).ToList();
+if (levels.Any(l => l == null))
+{
+    Console.Error.WriteLine("unsolved: " + string.Join(", ", levels.Select((l, i) => (l, i)).Where(x => x.l == null).Select(x => x.i + 1)));
+    return 1;
+}
+// Replay every level in this one process, as the tests do, in both orders: a solution must not depend on what ran before.
+var all = levels!.Cast<SlingLevel>().ToList();
+var failed = all.Where(l => !LevelRun.Replay(l)).Select(l => l.number).Concat(Enumerable.Reverse(all).Where(l => !LevelRun.Replay(l)).Select(l => l.number)).Distinct().ToList();
+if (failed.Count > 0)
+{
+    Console.Error.WriteLine("replays that did not win in one process: " + string.Join(", ", failed));
+    return 1;
+}
+var text = JsonSerializer.Serialize(new SlingLevels { levels = all }, LevelLoader.Json);
+File.WriteAllText(opts.Out, text);
+var loaded = LevelLoader.Load(opts.Out);
+Console.WriteLine($"wrote {loaded.levels.Count} proven levels to {opts.Out} in {clock.Elapsed.TotalSeconds:0} s");
+return 0;
+
+static async Task<SlingLevel?> Child(int number, int attempts)
+{
+    var self = Environment.ProcessPath!;
+    var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+    if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(Solver).Assembly.Location);
+    info.ArgumentList.Add("--solve");
+    info.ArgumentList.Add(number.ToString());
+    info.ArgumentList.Add("--attempts");
+    info.ArgumentList.Add(attempts.ToString());
+    using var p = Process.Start(info)!;
+    var output = await p.StandardOutput.ReadToEndAsync();
+    await p.WaitForExitAsync();
+    return p.ExitCode == 0 ? JsonSerializer.Deserialize<SlingLevel>(output, LevelLoader.Json) : null;
+}
+
+sealed record Options(string Out, int Levels, List<int> Only, int Jobs, int? SolveOne, int Attempts)
+{
+    public static Options Parse(string[] args)
+    {
+        var o = new Options(Path.Combine("src", "Arcade", "content", "slingshot", "levels.json"), 60, new List<int>(), Environment.ProcessorCount, null, 12);
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out": o = o with { Out = args[++i] }; break;
+                case "--levels": o = o with { Levels = int.Parse(args[++i]) }; break;
+                case "--only": o.Only.AddRange(args[++i].Split(',').Select(int.Parse)); break;
+                case "--jobs": o = o with { Jobs = int.Parse(args[++i]) }; break;
+                case "--solve": o = o with { SolveOne = int.Parse(args[++i]) }; break;
+                case "--attempts": o = o with { Attempts = int.Parse(args[++i]) }; break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        return o;
+    }
+}
+
+static class Solver
+{
+    /// <summary>Designs level <paramref name="number"/> and searches it; a layout the search cannot win is redesigned.</summary>
+    public static SlingLevel? Solve(int number, int attempts)
+    {
+        for (int attempt = 0; attempt < attempts; attempt++)
+        {
+            var level = LevelDesigner.Design(number, attempt);
+            if (LevelLoader.Check(level) is { } fault)
+            {
+                Console.Error.WriteLine($"level {number} attempt {attempt}: {fault}");
+                continue;
+            }
+            var search = new ShotSearch(level, number * 31 + attempt);
+            var shots = search.Solve(restarts: 3, candidates: 14);
+            Console.Error.WriteLine($"level {number} attempt {attempt}: {(shots == null ? "no win" : "won")} after {search.Plays} plays");
+            if (shots == null) continue;
+            level.shots = shots;
+            return level;
+        }
+        return null;
+    }
+}

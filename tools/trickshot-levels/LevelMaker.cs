@@ -1,0 +1,192 @@
+using System.Numerics;
+using PocketArcade.Arcade.Trickshot;
+
+namespace PocketArcade.Tools.TrickshotLevels;
+
+/// <summary>
+/// Lays out level N (one-based) from a seed: bands of levels bring in, in turn, shelves, walls and
+/// pillars, movers, the portal, fans and push buttons with gates, then mixes of them. Each layout
+/// comes with hint points (box mouth, portal, button) that the throw search aims at.
+/// </summary>
+public static class LevelMaker
+{
+    public const int Count = 60;
+    const float Wall = 2.72f;
+
+    public static (LevelData level, List<Vector2> hints) Make(int number, int variant)
+    {
+        var rng = new Random(number * 7919 + variant * 104729);
+        var blocks = new List<BlockData>();
+        var hints = new List<Vector2>();
+        PortalData? portal = null;
+        var fans = new List<Vector2>();
+        var buttons = new List<ButtonData>();
+        float R(float a, float b) => Round(a + (b - a) * (float)rng.NextDouble());
+        float side = rng.Next(2) == 0 ? -1f : 1f;
+
+        int tier = (number - 1) / 10;
+        int step = (number - 1) % 10; // 0..9 inside the band: later ones are harder
+        var box = new Vector2(side * R(0.6f + 0.1f * step, 1.2f + 0.07f * step), R(0.2f + 0.15f * step, 0.6f + 0.2f * step));
+        if (tier == 0)
+        {
+            box = new Vector2(side * R(0.3f + 0.12f * step, 0.7f + 0.12f * step), R(0.1f + 0.2f * step, 0.4f + 0.22f * step));
+            if (step >= 5) blocks.Add(Shelf(rng, R, box, step));
+            if (step >= 8) blocks.Add(Pillar(R, box, step));
+        }
+        else if (tier == 1)
+        {
+            Walls(blocks);
+            blocks.Add(Pillar(R, box, step));
+            if (step >= 3) blocks.Add(Roof(R, box));
+            if (step >= 6) blocks.Add(Spinner(R, new Vector2(-box.X * 0.3f, R(0.8f, 2.2f)), 40f + 12f * step));
+            if (step >= 8) blocks.Add(Swinger(R, new Vector2(box.X * 0.2f, R(2.6f, 3.4f)), box));
+        }
+        else if (tier == 2)
+        {
+            box = new Vector2(side * R(1.0f, 1.5f), R(2.2f, 2.8f));
+            Walls(blocks);
+            var entry = new Vector2(-side * R(0.6f, 1.6f), R(0.1f, 0.6f));
+            portal = new PortalData(entry, new Vector2(1.2f, 0.2f), entry + new Vector2(0, 0.1f), new Vector2(box.X, Round(box.Y + 1.6f)));
+            hints.Add(entry + new Vector2(0, 0.15f));
+            blocks.Add(new BlockData { At = new Vector2(Round(box.X * 0.4f), R(1.2f, 2.0f)), Size = new Vector2(R(0.8f, 1.4f), 0.22f), Angle = R(-15f, 15f) });
+            if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round(-box.X * 0.9f), R(1.6f, 2.6f)), 50f + 10f * step));
+        }
+        else if (tier == 3)
+        {
+            box = new Vector2(side * R(0.9f, 1.6f), R(1.4f + 0.1f * step, 2.0f + 0.1f * step));
+            Walls(blocks);
+            var fan = new Vector2(Round(-box.X * R(0.2f, 0.7f)), R(0.0f, 0.3f));
+            fans.Add(fan);
+            hints.Add(fan + new Vector2(-0.2f, 0.8f));
+            blocks.Add(Pillar(R, box, step));
+            if (step >= 6) blocks.Add(Swinger(R, new Vector2(Round(box.X * 0.3f), R(3.2f, 3.8f)), box));
+        }
+        else if (tier == 4)
+        {
+            box = new Vector2(side * R(1.0f, 1.6f), R(0.3f + 0.1f * step, 1.0f + 0.1f * step));
+            Walls(blocks);
+            float boxTop = box.Y + LevelBuilder.BoxHeight + 0.12f;
+            var button = new Vector2(-side * R(0.8f, 1.8f), R(0.4f, 1.8f));
+            buttons.Add(new ButtonData(button, new Vector2(box.X, Round(boxTop)), new Vector2(1.75f, 0.2f), new Vector2(Round(-side * 1.9f), 0)));
+            hints.Add(button + new Vector2(0, 0.2f));
+            if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round((box.X + button.X) / 2f), MathF.Min(4.0f, MathF.Max(R(2.6f, 3.4f), box.Y + 2.3f))), 45f + 8f * step));
+        }
+        else
+        {
+            box = new Vector2(side * R(0.9f, 1.6f), R(1.2f, 2.6f));
+            Walls(blocks);
+            int mix = step % 3;
+            if (mix == 0)
+            {
+                var entry = new Vector2(-side * R(0.8f, 1.6f), R(0.1f, 0.5f));
+                portal = new PortalData(entry, new Vector2(1.1f, 0.2f), entry + new Vector2(0, 0.1f), new Vector2(box.X, Round(box.Y + 1.6f)));
+                hints.Add(entry + new Vector2(0, 0.15f));
+                fans.Add(new Vector2(Round(box.X * 0.1f), R(0f, 0.3f)));
+            }
+            else if (mix == 1)
+            {
+                float boxTop = box.Y + LevelBuilder.BoxHeight + 0.12f;
+                var button = new Vector2(-side * R(0.9f, 1.8f), R(0.5f, 2.0f));
+                buttons.Add(new ButtonData(button, new Vector2(box.X, Round(boxTop)), new Vector2(1.75f, 0.2f), new Vector2(Round(-side * 1.9f), 0)));
+                hints.Add(button + new Vector2(0, 0.2f));
+                blocks.Add(Pillar(R, box, step));
+            }
+            else
+            {
+                var fan = new Vector2(Round(-box.X * R(0.3f, 0.7f)), R(0.0f, 0.3f));
+                fans.Add(fan);
+                hints.Add(fan + new Vector2(-0.2f, 0.8f));
+                blocks.Add(Roof(R, box));
+            }
+            blocks.Add(step % 2 == 0
+                ? Spinner(R, new Vector2(Round(-box.X * 0.2f), R(2.4f, 3.6f)), 60f + 8f * step)
+                : Swinger(R, new Vector2(Round(box.X * 0.2f), R(3.0f, 3.8f)), box));
+        }
+        hints.Add(box + new Vector2(0, 0.45f));
+        hints.Add(box + new Vector2(0, 0.9f));
+        var level = new LevelData
+        {
+            Box = new Vector2(Round(box.X), Round(box.Y)),
+            Blocks = blocks, Portal = portal, Fans = fans, Buttons = buttons,
+        };
+        return (level, hints);
+    }
+
+    /// <summary>
+    /// Whether every block, over the whole of its motion, stays clear of the box (and of a gate
+    /// over it): a layout where they cut through each other is thrown away.
+    /// </summary>
+    public static bool KeepsClearOfTheBox(LevelData level)
+    {
+        var boxMin = level.Box + new Vector2(-0.95f, -0.2f);
+        var boxMax = level.Box + new Vector2(0.95f, LevelBuilder.BoxHeight + 0.4f);
+        foreach (var b in level.Blocks)
+        {
+            if (b.Size.Y > 8f) continue; // the side walls
+            float reach = b.Spin != 0f || b.Orbit != null ? b.Size.Length() / 2f : 0f;
+            var half = reach > 0f ? new Vector2(reach) : RotatedHalf(b.Size, b.Angle);
+            var min = b.At - half;
+            var max = b.At + half;
+            if (b.SwingTo is { } to)
+            {
+                min = Vector2.Min(min, to - half);
+                max = Vector2.Max(max, to + half);
+            }
+            if (b.Orbit is { } o)
+            {
+                min -= o;
+                max += o;
+            }
+            if (min.X < boxMax.X && max.X > boxMin.X && min.Y < boxMax.Y && max.Y > boxMin.Y) return false;
+        }
+        return true;
+    }
+
+    static Vector2 RotatedHalf(Vector2 size, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f, c = MathF.Abs(MathF.Cos(a)), s = MathF.Abs(MathF.Sin(a));
+        return new Vector2(size.X * c + size.Y * s, size.X * s + size.Y * c) / 2f;
+    }
+
+    static void Walls(List<BlockData> blocks)
+    {
+        blocks.Add(new BlockData { At = new Vector2(-Wall, 0f), Size = new Vector2(0.2f, 8.4f) });
+        blocks.Add(new BlockData { At = new Vector2(Wall, 0f), Size = new Vector2(0.2f, 8.4f) });
+    }
+
+    /// <summary>A shelf hanging over the inner edge of the box: the throw goes under or over it.</summary>
+    static BlockData Shelf(Random rng, Func<float, float, float> R, Vector2 box, int step)
+        => new()
+        {
+            At = new Vector2(Round(box.X - MathF.Sign(box.X) * R(0.7f, 1.1f)), Round(MathF.Min(4.0f, box.Y + R(1.95f, 2.5f)))),
+            Size = new Vector2(R(0.8f, 1.3f), 0.22f), Angle = R(-25f, 25f),
+        };
+
+    /// <summary>A pillar standing on the inner side of the box.</summary>
+    static BlockData Pillar(Func<float, float, float> R, Vector2 box, int step)
+    {
+        float h = R(0.8f + 0.08f * step, 1.3f + 0.1f * step);
+        float x = box.X - MathF.Sign(box.X) * R(1.15f, 1.4f);
+        return new BlockData { At = new Vector2(Round(x), Round(box.Y + h / 2f - 0.1f)), Size = new Vector2(0.22f, Round(h)) };
+    }
+
+    /// <summary>A roof over the box, offset to one side so the way in is from the other.</summary>
+    static BlockData Roof(Func<float, float, float> R, Vector2 box)
+        => new() { At = new Vector2(Round(box.X + MathF.Sign(box.X) * R(0.2f, 0.5f)), Round(box.Y + LevelBuilder.BoxHeight + R(0.9f, 1.3f))), Size = new Vector2(R(1.2f, 1.6f), 0.2f) };
+
+    static BlockData Spinner(Func<float, float, float> R, Vector2 at, float speed)
+        => new() { At = new Vector2(Round(at.X), Round(at.Y)), Size = new Vector2(R(0.9f, 1.3f), 0.18f), Spin = Round(speed) };
+
+    /// <summary>A block swinging sideways, kept above the box (and a gate on it) so their paths never cross.</summary>
+    static BlockData Swinger(Func<float, float, float> R, Vector2 at, Vector2 box)
+    {
+        float y = Round(MathF.Min(4.0f, MathF.Max(at.Y, box.Y + LevelBuilder.BoxHeight + 0.75f)));
+        return new()
+        {
+            At = new Vector2(Round(at.X - 0.8f), y), Size = new Vector2(R(0.6f, 0.9f), 0.2f),
+            SwingTo = new Vector2(Round(at.X + 0.8f), y), SwingSpeed = R(0.6f, 1.2f),
+        };
+    }
+
+    static float Round(float v) => MathF.Round(v * 100f) / 100f;
+}
