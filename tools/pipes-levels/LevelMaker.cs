@@ -32,9 +32,10 @@ public sealed class LevelMaker
         this.paletteSize = paletteSize;
     }
 
-    public MadeLevel Make(int n)
+    /// <summary>A level from at most <paramref name="candidates"/> coverings, or null when none of them made one.</summary>
+    public MadeLevel? Make(int n, int candidates)
     {
-        while (true)
+        while (Candidates < candidates)
         {
             Candidates++;
             int target = Target(n);
@@ -50,6 +51,7 @@ public sealed class LevelMaker
             if (cover.Count > target || !Acceptable(cover)) continue;
             return new MadeLevel(cover, result.Guesses);
         }
+        return null;
     }
 
     /// <summary>

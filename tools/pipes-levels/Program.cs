@@ -9,8 +9,9 @@ using PocketArcade.Tools.PipesLevels;
 //   dotnet run -c Release --project tools/pipes-levels -- palette [output file]
 // Levels: for each group a grid size and 30 levels whose end pairs the exact solver proves to have
 // exactly one covering solution (the stored paths are that solution), ordered by the solver's guesses
-// so difficulty rises through the group. Each level comes from its own seed, so the run can use every
-// core and still writes the same file for the same seed.
+// so difficulty rises through the group. Each level is tried from its own seed with a bounded number
+// of coverings, many seeds at once; a group keeps the first 30 that succeed in seed order, so the run
+// uses every core and still writes the same file for the same seed.
 var mode = args.Length > 0 ? args[0] : "levels";
 var content = Path.Combine("src", "Arcade", "content", "pipes");
 var clock = Stopwatch.StartNew();
@@ -30,6 +31,7 @@ if (mode == "palette")
 var levelsFile = args.Length > 1 ? args[1] : Path.Combine(content, "LevelGroups.json");
 int seed = args.Length > 2 ? int.Parse(args[2]) : 2026;
 const int levelsPerGroup = 30;
+const int SeedsPerBatch = 60, CandidatesPerSeed = 12;
 int paletteSize = ColorGroup.Default._colors.Count;
 var plan = new (string id, string name, int grid)[]
 {
@@ -45,10 +47,10 @@ foreach (var (id, name, grid) in plan)
     var keys = new HashSet<string>();
     for (int batch = 0; kept.Count < levelsPerGroup; batch++)
     {
-        var made = new MadeLevel[levelsPerGroup];
-        Parallel.For(0, levelsPerGroup, i => made[i] = new LevelMaker(seed * 7919 + grid * 1009 + batch * 131 + i, paletteSize).Make(grid));
+        var made = new MadeLevel?[SeedsPerBatch];
+        Parallel.For(0, SeedsPerBatch, i => made[i] = new LevelMaker(seed * 7919 + grid * 1009 + batch * SeedsPerBatch + i, paletteSize).Make(grid, CandidatesPerSeed));
         foreach (var m in made)
-            if (kept.Count < levelsPerGroup && keys.Add(LevelMaker.Key(m.Paths))) kept.Add(m);
+            if (m is { } level && kept.Count < levelsPerGroup && keys.Add(LevelMaker.Key(level.Paths))) kept.Add(level);
     }
     // Difficulty rises through the group: fewest guesses first, then more pairs first (shorter paths read easier).
     var ordered = kept.OrderBy(m => m.Guesses).ThenByDescending(m => m.Paths.Count).ToList();
