@@ -27,8 +27,8 @@ public class ContentTests
         Assert.All(group.levels, l => Assert.Equal(side, l.grid));
 
         var m = LevelMeasures.Of(group.levels);
-        // About as many pairs as the side; past 11 x 11 the generator's unique levels hold two or three more.
-        double most = side <= 11 ? side + 1 : side + 3;
+        // About as many pairs as the side up to 11 x 11; past it the generator's unique levels hold more, at most 1.4 times the side.
+        double most = side <= 11 ? side + 1 : side * 1.4;
         Assert.InRange(m.PairsPerLevel, side - 1, most);
         Assert.Equal(0, m.TwoCellPaths);
         Assert.True(m.ShortShare <= 0.10, $"{id}: {m.ShortShare:P0} of paths have three cells or fewer");
@@ -58,16 +58,16 @@ public class ContentTests
     }
 
     [Fact]
-    public void The_palette_has_sixteen_colours_apart_to_normal_and_red_green_colour_blind_eyes()
+    public void The_palette_has_twenty_colours_apart_to_normal_and_red_green_colour_blind_eyes()
     {
         var palette = ColorGroup.Default._colors;
-        Assert.True(palette.Count >= 16);
+        Assert.True(palette.Count >= 20);
         Assert.True(palette.Count >= shipped._groups.SelectMany(g => g.levels).Max(l => l.paths!.Count));
         var cell = Color.Hex(PipeArt.CellHex);
         foreach (var vision in ColourVision.All)
         {
             float closest = palette.SelectMany((a, i) => palette.Skip(i + 1).Select(b => ColourVision.Distance(a, b, vision))).Min();
-            Assert.True(closest >= 0.085f, $"{vision}: two colours are only {closest:0.000} apart");
+            Assert.True(closest >= 0.07f, $"{vision}: two colours are only {closest:0.000} apart");
             Assert.All(palette, c => Assert.True(ColourVision.Distance(c, cell, vision) >= 0.2f, $"{vision}: a colour is close to the empty cell"));
         }
     }

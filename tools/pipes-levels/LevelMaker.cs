@@ -56,9 +56,16 @@ public sealed class LevelMaker
 
     /// <summary>
     /// How many pairs to aim for: about the grid's side. Past 11 x 11 the joins that keep a level unique
-    /// run out before that, so big boards aim two or three above it (and never past the palette).
+    /// run out before that within a reasonable run, so big boards aim higher, up to 1.4 times the side
+    /// on 14 x 14 (and never past the palette).
     /// </summary>
-    int Target(int n) => Math.Min(paletteSize, n <= 11 ? n + rng.Next(-1, 2) : n + rng.Next(2, 4));
+    int Target(int n) => Math.Min(paletteSize, n switch
+    {
+        <= 11 => n + rng.Next(-1, 2),
+        12 => n + rng.Next(2, 4),
+        13 => n + rng.Next(3, 5),
+        _ => n + rng.Next(4, 6),
+    });
 
     /// <summary>Single cells and two-cell pieces cannot be pairs of a level: join each onto a neighbouring piece.</summary>
     bool JoinShortPieces(List<List<Cell>> cover, int n)

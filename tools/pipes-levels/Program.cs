@@ -19,7 +19,7 @@ var clock = Stopwatch.StartNew();
 if (mode == "palette")
 {
     var output = args.Length > 1 ? args[1] : Path.Combine(content, "ColorGroup.json");
-    var palette = PaletteMaker.Make(args.Length > 2 ? int.Parse(args[2]) : 16, Color.Hex(PipeArt.CellHex), fromCell: 0.2f);
+    var palette = PaletteMaker.Make(args.Length > 2 ? int.Parse(args[2]) : 20, Color.Hex(PipeArt.CellHex), fromCell: 0.2f);
     var hex = palette.Select(c => $"\"#{(int)MathF.Round(c.r * 255):X2}{(int)MathF.Round(c.g * 255):X2}{(int)MathF.Round(c.b * 255):X2}\"");
     File.WriteAllText(output, "{\n  \"colors\": [\n    " + string.Join(", ", hex) + "\n  ]\n}\n");
     var loaded = ContentLoader.LoadColorGroup(output)._colors;
@@ -31,7 +31,7 @@ if (mode == "palette")
 var levelsFile = args.Length > 1 ? args[1] : Path.Combine(content, "LevelGroups.json");
 int seed = args.Length > 2 ? int.Parse(args[2]) : 2026;
 const int levelsPerGroup = 30;
-const int SeedsPerBatch = 60, CandidatesPerSeed = 12;
+const int SeedsPerBatch = 36, CandidatesPerSeed = 12;
 int paletteSize = ColorGroup.Default._colors.Count;
 var plan = new (string id, string name, int grid)[]
 {
@@ -61,8 +61,9 @@ foreach (var (id, name, grid) in plan)
     var m2 = LevelMeasures.Of(group.levels);
     Console.WriteLine($"{name}: pairs/level {m2.PairsPerLevel:0.00}, short paths {m2.ShortShare:P0}, two-cell {m2.TwoCellPaths}, ends within 2 steps {m2.NearEndsShare:P0}, {clock.Elapsed.TotalSeconds:0} s");
     Console.WriteLine("  guesses per level: " + string.Join(" ", ordered.Select(m => m.Guesses)));
+    // Written after every group, so a long run shows its progress in the file too.
+    File.WriteAllText(levelsFile, LevelGroupsJson.Write(groups));
 }
-File.WriteAllText(levelsFile, LevelGroupsJson.Write(groups));
 // Read it back through the game's loader so a bad file never ships.
 var back = ContentLoader.LoadLevelGroups(levelsFile, paletteSize);
 Console.WriteLine($"wrote {back._groups.Sum(g => g.levels.Count)} levels to {levelsFile} in {clock.Elapsed.TotalSeconds:0} s");

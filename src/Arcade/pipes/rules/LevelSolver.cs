@@ -38,6 +38,8 @@ public sealed class LevelSolver
     int stamp;
 
     int found, limit, guesses;
+    /// <summary>Colours whose reach may have shrunk since the last reach test: a link they could use closed, or a cell lost them.</summary>
+    ulong reachChanged = ulong.MaxValue;
     long budget;
     readonly List<List<List<Cell>>> solutions = new();
 
@@ -191,6 +193,7 @@ public sealed class LevelSolver
         }
         trail.RemoveRange(mark, trail.Count - mark);
         while (dirty.Count > 0) queued[dirty.Dequeue()] = false;
+        reachChanged = 0; // the state taken back to had every consequence drawn
     }
 
     bool SetEdge(int e, sbyte state)
@@ -213,6 +216,7 @@ public sealed class LevelSolver
             // A chain that starts at an end carries that end's colour to its loose end.
             return (ka == -1 || Restrict(mb, 1UL << ka)) && (kb == -1 || Restrict(ma, 1UL << kb));
         }
+        reachChanged |= colours[a] & colours[b];
         Apply(e, state);
         return true;
     }
@@ -238,6 +242,7 @@ public sealed class LevelSolver
         ulong now = colours[c] & allowed;
         if (now == colours[c]) return true;
         if (now == 0) return false;
+        reachChanged |= colours[c] & ~now;
         trail.Add((Undo.Colour, c, colours[c]));
         colours[c] = now;
         MarkDirty(c);
@@ -309,9 +314,12 @@ public sealed class LevelSolver
     /// </summary>
     bool ReachColours()
     {
+        ulong changed = reachChanged;
+        reachChanged = 0;
         for (int k = 0; k < pairs; k++)
         {
             ulong bit = 1UL << k;
+            if ((changed & bit) == 0) continue; // its reach is what the last test left
             stamp++;
             int head = 0, tail = 0;
             bfs[tail++] = endA[k];
