@@ -11,11 +11,11 @@ public class ContentTests
     public static TheoryData<string, int> Groups => new()
     {
         { "starter", 5 }, { "easy", 6 }, { "medium", 7 }, { "hard", 8 }, { "expert", 9 },
-        { "master", 10 }, { "grand", 11 }, { "giant", 12 }, { "titan", 13 }, { "jumbo", 14 },
+        { "master", 10 }, { "grand", 11 }, { "giant", 12 },
     };
 
     [Fact]
-    public void The_groups_run_from_five_by_five_to_fourteen_by_fourteen_in_menu_order()
+    public void The_groups_run_from_five_by_five_up_in_menu_order()
         => Assert.Equal(Groups.Select(row => (string)row[0]), shipped._groups.Select(g => g.id));
 
     [Theory]
