@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using PocketArcade.Arcade;
+using PocketArcade.Arcade.Pipes;
 using PocketArcade.Arcade.Pipes.MyGame;
 using PocketArcade.Arcade.Shooter;
 using PocketArcade.Platform;
@@ -23,7 +24,7 @@ public sealed class StoreScenario : IBenchScenario
         try
         {
             // The same frames on the memory store and on the file: the difference is the file's own cost.
-            foreach (var (name, scene) in new[] { ("hub", ArcadeScenes.HubScene), ("shooter", "Gameplay"), ("pipes", GameManagerPipes.GameScene) })
+            foreach (var (name, scene) in new[] { ("hub", ArcadeScenes.HubScene), ("shooter", "Gameplay"), ("pipes", PipesScenes.Game) })
             {
                 var (memoryUs, memoryBytes) = Steady(new MemoryPrefsStore(), scene, name == "shooter");
                 var (fileUs, fileBytes) = Steady(PrefsStoreFile.Open(dir).Store, scene, name == "shooter");
@@ -48,7 +49,7 @@ public sealed class StoreScenario : IBenchScenario
     {
         GameOptions.Autoplay = autoplay;
         GameManager.isRestart = false;
-        if (scene == GameManagerPipes.GameScene)
+        if (scene == PipesScenes.Game)
         {
             var group = Arcade.Pipes.LevelGroups.Default._groups[0];
             GameManagerPipes.LoadGameData = new Arcade.Pipes.LoadGameData(group, group.levels[0]);

@@ -181,4 +181,59 @@ public class BoardRulesTests
         Drag(host, Board(host), Red);
         Assert.Equal(0, host.Audio.Heard("pop"));
     }
+
+    [Fact]
+    public void A_flick_across_several_cells_in_one_frame_enters_each_of_them_in_order()
+    {
+        // 5 x 5: red along the bottom row, and the rest left open; one frame carries the pointer from end to end.
+        var level = new Level(1, 5, new List<PathData> { P(0, (0, 0), (1, 0), (2, 0), (3, 0), (4, 0)), P(1, (0, 1), (4, 4)) });
+        using var host = Play(level);
+        var board = Board(host);
+        host.Input.Press(ScreenOf(host, board, C(0, 0)));
+        host.Step();
+        Move(host, board, C(4, 0));
+        Assert.Equal(new[] { C(0, 0), C(1, 0), C(2, 0), C(3, 0), C(4, 0) }, CellsOf(board.CurrentPath!));
+        Assert.True(board.CurrentPath!.Closed);
+
+        // Back over three cells and up two in one frame each: cut back in order, then grown cell by cell.
+        Move(host, board, C(1, 0));
+        Assert.Equal(new[] { C(0, 0), C(1, 0) }, CellsOf(board.CurrentPath!));
+        Move(host, board, C(1, 2));
+        Assert.Equal(new[] { C(0, 0), C(1, 0), C(1, 1), C(1, 2) }, CellsOf(board.CurrentPath!));
+    }
+
+    [Fact]
+    public void The_hint_shows_the_next_undrawn_solution_path_faintly_until_it_is_drawn()
+    {
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        host.Click(host.FindObject("Hint").GetComponent<Button>()!);
+        Assert.Equal(Red, board.Hinted!.Value.points);
+        var faint = host.Scene.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<Arcade.Pipes.Game.Path>() is { Faint: true }).ToList();
+        var sprites = Assert.Single(faint).GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(sprites);
+        var full = ColorGroup.Default[0];
+        Assert.All(sprites, s => Assert.True(s.color != full && s.sortingOrder == PieceLook.BehindOrder));
+
+        Drag(host, board, Red);
+        Assert.Null(board.Hinted);
+        host.Step();
+        Assert.DoesNotContain(host.Scene.Objects, o => o.GetComponent<Arcade.Pipes.Game.Path>() is { Faint: true });
+
+        // The next press hints the next path; once every path is drawn there is nothing left to hint.
+        host.Click(host.FindObject("Hint").GetComponent<Button>()!);
+        Assert.Equal(Blue, board.Hinted!.Value.points);
+        Drag(host, board, Blue);
+        Assert.True(board.IsCompleted);
+        Assert.False(board.ShowHint());
+    }
+
+    [Fact]
+    public void Ends_are_numbered_one_to_k_within_the_level_whatever_palette_colours_it_uses()
+    {
+        var level = new Level(1, 3, new List<PathData> { P(9, (0, 0), (1, 0), (2, 0)), P(4, (0, 1), (1, 1), (2, 1), (2, 2), (1, 2), (0, 2)) });
+        using var host = Play(level);
+        var board = Board(host);
+        Assert.Equal(new[] { "2", "2", "1", "1" }, new[] { board[0, 0], board[2, 0], board[0, 1], board[0, 2] }.Select(t => t.Label));
+    }
 }

@@ -21,7 +21,7 @@ public class EditorTests : IDisposable
         Directory.Delete(dataDir, recursive: true);
     }
 
-    static HeadlessHost OpenEditor() => Open(PipesScenes.EditorSceneName);
+    static HeadlessHost OpenEditor() => Open(PipesScenes.Editor);
 
     static void TypeInto(HeadlessHost host, InputField field, string text)
     {
@@ -40,13 +40,19 @@ public class EditorTests : IDisposable
     static (EditorUi ui, EditorBoard board) Parts(HeadlessHost host) => (host.Find<EditorUi>(), host.Find<EditorBoard>());
 
     [Fact]
-    public void The_grid_button_builds_the_typed_size_and_refuses_a_size_of_one()
+    public void The_grid_button_builds_the_typed_size_and_refuses_sizes_outside_two_to_fifteen()
     {
         using var host = OpenEditor();
         var (ui, board) = Parts(host);
-        TypeInto(host, ui._gridIF, "1");
-        Assert.Equal("1", ui._gridIF.text);
-        Assert.False(ui._gridBtn.interactable);
+        foreach (var size in new[] { "1", "16", "999" })
+        {
+            TypeInto(host, ui._gridIF, size);
+            Assert.Equal(size, ui._gridIF.text);
+            Assert.False(ui._gridBtn.interactable);
+            Assert.Equal("A grid is 2 to 15 cells a side", ui._statusTxt!.text);
+            ui.SetUpGrid(); // the handler refuses too: 999 would build a million cells
+            Assert.Empty(board.Tiles);
+        }
         TypeInto(host, ui._gridIF, "5");
         Assert.True(ui._gridBtn.interactable);
         host.Click(ui._gridBtn);
@@ -82,48 +88,114 @@ public class EditorTests : IDisposable
         Assert.Equal(0, board.ColorOfPath(redrawn));
     }
 
+    static void SetGrid(HeadlessHost host, EditorUi ui, int n)
+    {
+        TypeInto(host, ui._gridIF, n.ToString());
+        host.Click(ui._gridBtn);
+    }
+
+    static void SetNumber(HeadlessHost host, int no) => TypeInto(host, host.FindObject("LevelInput").GetComponent<InputField>()!, no.ToString());
+
+    /// <summary>Three rows of a 3 x 3 grid: one solution.</summary>
+    static void DrawRows(HeadlessHost host, EditorBoard board)
+    {
+        Drag(host, board, C(0, 0), C(1, 0), C(2, 0));
+        Drag(host, board, C(0, 1), C(1, 1), C(2, 1));
+        Drag(host, board, C(0, 2), C(1, 2), C(2, 2));
+    }
+
     [Fact]
-    public void Saving_twice_keeps_one_level_at_the_end_and_loading_shows_its_paths_in_their_colours()
+    public void Saving_goes_to_the_authors_own_group_keeps_one_level_per_number_and_loads_back_in_its_colours()
     {
         using var host = OpenEditor();
         var (ui, board) = Parts(host);
-        var group = LevelGroups.Default._groups[0];
+        var shipped = LevelGroups.Default._groups[0];
+        int shippedCount = shipped.levels.Count;
         host.Step();
         Assert.False(ui._saveBtn.interactable); // no grid yet: nothing to save
-        TypeInto(host, ui._gridIF, "4");
-        host.Click(ui._gridBtn);
-        Assert.True(ui._saveBtn.interactable);
-        TypeInto(host, host.FindObject("LevelInput").GetComponent<InputField>()!, "4");
-
+        SetGrid(host, ui, 3);
+        SetNumber(host, 1);
+        DrawRows(host, board);
         host.Click(ui._saveBtn);
-        var empty = group.levels[^1];
-        Assert.Equal((4, 4), (empty.no, empty.grid));
-        Assert.Empty(empty.paths!);
-
-        Drag(host, board, C(0, 0), C(1, 0), C(2, 0));
-        Drag(host, board, C(0, 3), C(0, 2), C(1, 2));
         host.Click(ui._saveBtn);
-        Assert.Single(group.levels, l => l.no == 4);
-        var saved = group.levels[^1];
-        Assert.Equal(4, saved.no);
-        Assert.Equal(new[] { 0, 1 }, saved.paths!.Select(p => p.color));
-        Assert.Equal(new[] { C(0, 3), C(0, 2), C(1, 2) }, saved.paths![1].points);
 
-        // Saving also writes the edited groups to the user's data folder, in the loader's format.
-        var exported = ContentLoader.LoadLevelGroups(LevelGroups.ExportPath, ColorGroup.Default._colors.Count);
-        Assert.Equal(saved.paths![1].points, exported._groups[0].levels[^1].paths![1].points);
+        Assert.Equal(shippedCount, shipped.levels.Count);
+        var own = LevelGroups.Default._groups[^1];
+        Assert.True(own.IsAuthors);
+        Assert.Equal(shipped.id + EditorUi.OwnSuffix, own.id);
+        Assert.Equal(own.id, ui._categoryDropDown.captionText.text);
+        var saved = Assert.Single(own.levels);
+        Assert.Equal(new[] { 0, 1, 2 }, saved.paths!.Select(p => p.color));
+        Assert.Equal($"Saved {own.id} 1", ui._statusTxt!.text);
 
         ui.Clear();
         host.Step();
         Assert.Empty(board.Tiles);
-        Assert.True(ui._loadBtn.interactable);
         host.Click(ui._loadBtn);
-        Assert.Equal("4", ui._gridIF.text);
-        Assert.Equal(16, board.Tiles.Count);
+        Assert.Equal("3", ui._gridIF.text);
         Assert.Equal(saved.paths.Select(p => p.points), board.CompletedPaths.Select(p => p.Cells));
-        Assert.Equal(new[] { 0, 1 }, board.CompletedPaths.Select(board.ColorOfPath));
         var colour = ColorGroup.Default[1];
         Assert.All(board.PathOf(board.CompletedPaths[1]).GetComponentsInChildren<SpriteRenderer>(), s => Assert.Equal(colour, s.color));
+    }
+
+    [Fact]
+    public void Saved_levels_come_back_after_a_restart_as_the_authors_group_beside_the_shipped_ones()
+    {
+        using (var host = OpenEditor())
+        {
+            var (ui, board) = Parts(host);
+            SetGrid(host, ui, 3);
+            SetNumber(host, 1);
+            DrawRows(host, board);
+            host.Click(ui._saveBtn);
+            // Past the end of the group would break the numbering the next-level rule relies on.
+            SetNumber(host, 40);
+            host.Click(ui._saveBtn);
+            Assert.Equal("Not saved: next free number is 2", ui._statusTxt!.text);
+            SetNumber(host, 2);
+            host.Click(ui._saveBtn);
+        }
+
+        LevelGroups.Unload(); // the next start reads the files again
+        var groups = LevelGroups.Default._groups;
+        Assert.Null(LevelGroups.Default.ExportFault);
+        var own = groups[^1];
+        Assert.True(own.IsAuthors && !groups[0].IsAuthors);
+        Assert.Equal(new[] { 1, 2 }, own.levels.Select(l => l.no));
+        using var menu = new HeadlessHost().Load(PipesScenes.Menu);
+        menu.Step();
+        menu.Click(menu.FindObject("Play").GetComponent<Button>()!);
+        menu.StepSeconds(0.5f);
+        Assert.Contains(menu.Scene.Objects, o => o.ActiveInHierarchy && o.GetComponent<Arcade.Pipes.MainMenu.CategoryTileUI>()?.LevelGroup == own);
+    }
+
+    [Theory]
+    [InlineData(false, "Not saved: no solution fills every cell")]
+    [InlineData(true, "; warning: not the only solution")]
+    public void Save_asks_the_solver_first_refusing_a_level_with_no_solution_and_warning_of_a_second(bool solvable, string message)
+    {
+        using var host = OpenEditor();
+        var (ui, board) = Parts(host);
+        SetGrid(host, ui, 3);
+        SetNumber(host, 1);
+        if (solvable)
+            Drag(host, board, C(0, 0), C(1, 0), C(2, 0), C(2, 1), C(2, 2)); // a lone pair: the 3 x 3 has two ways round
+        else
+        {
+            // Ends that cross: (0,0)-(2,2) and (2,0)-(0,2) cannot both be joined.
+            Drag(host, board, C(0, 0), C(0, 1), C(0, 2), C(1, 2), C(2, 2));
+            Drag(host, board, C(2, 0), C(1, 0), C(1, 1));
+            Drag(host, board, C(2, 1), C(2, 1));
+        }
+        host.Click(ui._saveBtn);
+        Assert.EndsWith(message, ui._statusTxt!.text);
+        Assert.Equal(solvable, LevelGroups.Default._groups.Any(g => g.IsAuthors));
+        if (solvable)
+        {
+            // The stored paths cover the grid, so the game's hint always shows a real solution.
+            var level = LevelGroups.Default._groups[^1].levels[0];
+            Assert.Equal(9, level.paths!.Sum(p => p.points.Count));
+        }
     }
 
     [Fact]
@@ -150,11 +222,12 @@ public class EditorTests : IDisposable
         File.WriteAllText(blocked, "");
         DataPaths.Current = blocked;
         using var host = OpenEditor();
-        var (ui, _) = Parts(host);
-        ui.SetUpGrid();
-        host.Step();
+        var (ui, board) = Parts(host);
+        SetGrid(host, ui, 3);
+        SetNumber(host, 1);
+        DrawRows(host, board);
         ui.SaveLevel();
-        Assert.Contains(LevelGroups.Default._groups[0].levels, l => l.no == 1 && l.grid == 5 && l.paths!.Count == 0);
-        Assert.StartsWith($"Saved {LevelGroups.Default._groups[0].id} level 1 in memory only", ui._statusTxt!.text);
+        Assert.Contains(LevelGroups.Default._groups[^1].levels, l => l.no == 1 && l.grid == 3);
+        Assert.EndsWith("in memory only: folder not writable", ui._statusTxt!.text);
     }
 }

@@ -32,7 +32,7 @@ public class FlowTests
     [Fact]
     public void A_fresh_menu_shows_every_group_at_zero_and_only_level_one_open()
     {
-        using var host = Open(GameManagerPipes.MenuScene);
+        using var host = Open(PipesScenes.Menu);
         host.Click(host.FindObject("Play").GetComponent<Button>()!);
         host.StepSeconds(0.5f);
         var tiles = host.Scene.Objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<CategoryTileUI>()).OfType<CategoryTileUI>().ToArray();
@@ -50,17 +50,17 @@ public class FlowTests
         // A locked tile ignores the press; an open one loads the game behind the loading panel.
         host.Click(levels.Tiles[1].GetComponent<Button>()!);
         host.StepSeconds(1f);
-        Assert.Equal(GameManagerPipes.MenuScene, host.Scene.Name);
+        Assert.Equal(PipesScenes.Menu, host.Scene.Name);
         host.Click(levels.Tiles[0].GetComponent<Button>()!);
         host.StepSeconds(1f);
-        Assert.Equal(GameManagerPipes.GameScene, host.Scene.Name);
+        Assert.Equal(PipesScenes.Game, host.Scene.Name);
         Assert.Equal(1, GameManagerPipes.LoadGameData.Level.no);
     }
 
     [Fact]
     public void Reused_level_tiles_hide_the_ones_a_smaller_group_does_not_need()
     {
-        using var host = Open(GameManagerPipes.MenuScene);
+        using var host = Open(PipesScenes.Menu);
         var small = new LevelGroup { id = "small", name = "Small", levels = ThreeLevels().levels.Take(2).ToList() };
         var levels = MenuUi.Instance!.LevelsPanel;
         levels.LevelGroup = LevelGroups.Default._groups[0];
@@ -87,7 +87,7 @@ public class FlowTests
 
         host.Click(host.FindObject("Continue").GetComponent<Button>()!);
         host.StepSeconds(1f);
-        Assert.Equal(GameManagerPipes.GameScene, host.Scene.Name);
+        Assert.Equal(PipesScenes.Game, host.Scene.Name);
         Assert.Equal(2, GameManagerPipes.LoadGameData.Level.no);
         Assert.Equal("Level 2", host.Find<Arcade.Pipes.Game.GamePlayPanel>()._title.text);
 
@@ -104,7 +104,7 @@ public class FlowTests
         Assert.Equal("Ok", popUp._buttonText.text);
         host.Click(popUp._button);
         host.StepSeconds(1f);
-        Assert.Equal(GameManagerPipes.MenuScene, host.Scene.Name);
+        Assert.Equal(PipesScenes.Menu, host.Scene.Name);
         Assert.Equal(3, ResourceManager.GetCompletedLevel("trio"));
     }
 
@@ -133,7 +133,7 @@ public class FlowTests
         GameUi.Instance!.LoadNextLevel();
         host.StepSeconds(1f);
         Assert.True(SharedUIManager.Instance!.PopUpPanel.IsShown);
-        Assert.Equal(GameManagerPipes.GameScene, host.Scene.Name);
+        Assert.Equal(PipesScenes.Game, host.Scene.Name);
         Assert.Equal(1, GameManagerPipes.LoadGameData.Level.no);
     }
 
@@ -152,7 +152,7 @@ public class FlowTests
         Drag(host, Board(host), Red);
         host.Click(host.FindObject("Restart").GetComponent<Button>()!);
         host.Step();
-        Assert.Equal(GameManagerPipes.GameScene, host.Scene.Name);
+        Assert.Equal(PipesScenes.Game, host.Scene.Name);
         Assert.Empty(Board(host).CompletedPaths);
     }
 
@@ -162,7 +162,7 @@ public class FlowTests
         using var host = Play(ThreeByThree());
         host.Click(host.FindObject("Menu").GetComponent<Button>()!);
         host.StepSeconds(1f);
-        Assert.Equal(GameManagerPipes.MenuScene, host.Scene.Name);
+        Assert.Equal(PipesScenes.Menu, host.Scene.Name);
         host.Click(host.FindObject("Exit").GetComponent<Button>()!);
         host.Step();
         Assert.Equal("startscene", host.Scene.Name.ToLowerInvariant());
@@ -172,9 +172,62 @@ public class FlowTests
     public void Opening_the_game_scene_with_no_level_chosen_plays_the_first_level_instead_of_failing()
     {
         GameManagerPipes.LoadGameData = default;
-        using var host = Open(GameManagerPipes.GameScene);
+        using var host = Open(PipesScenes.Game);
         var first = LevelGroups.Default._groups[0];
         Assert.Equal(first.levels[0].grid, Board(host).GridSize);
         Assert.Same(first, Arcade.Pipes.Game.LevelManager.Instance!.LevelGroup);
+    }
+
+    [Fact]
+    public void A_group_with_more_levels_than_fit_scrolls_a_row_at_a_time_and_keeps_tiles_off_the_back_button()
+    {
+        using var host = Open(PipesScenes.Menu);
+        var big = new LevelGroup { id = "big", name = "Big", levels = Enumerable.Range(1, 40).Select(no => ThreeByThree() with { no = no }).ToList() };
+        var levels = MenuUi.Instance!.LevelsPanel;
+        levels.LevelGroup = big;
+        levels.Show(animate: false);
+        host.Step();
+        var back = host.FindObject("Back").Transform.Position.Y;
+        float LowestTile() => levels.Tiles.Where(t => t.GameObject.ActiveSelf).Min(t => t.Transform.Position.Y);
+        Assert.Equal(35, levels.Tiles.Count(t => t.GameObject.ActiveSelf));
+        Assert.True(LowestTile() - 42 > back + 38, "tiles reach the Back button");
+        Assert.False(host.FindObject("ScrollDown") == null);
+        Assert.Null(host.Scene.FindByName("ScrollUp"));
+
+        host.Click(host.FindObject("ScrollDown").GetComponent<Button>()!);
+        Assert.Equal(1, levels.FirstRow);
+        Assert.Equal(new[] { 6, 7, 8, 9, 10 }.Concat(Enumerable.Range(11, 30)).ToArray(),
+                     levels.Tiles.Where(t => t.GameObject.ActiveSelf).Select(t => t.MViewModel.Level.no).ToArray());
+        Assert.Null(host.Scene.FindByName("ScrollDown"));
+        host.Input.KeyDown(Key.Up);
+        host.Step();
+        Assert.Equal(0, levels.FirstRow);
+    }
+
+    [Fact]
+    public void A_double_tap_on_continue_after_the_last_level_leaves_the_congratulations_up()
+    {
+        var group = ThreeLevels();
+        using var host = Play(group.levels[2], group);
+        Solve(host);
+        host.StepSeconds(0.7f);
+        var panel = host.FindObject("LevelCompletePanel").GetComponent<Arcade.Pipes.Game.LevelCompletePanel>()!;
+        Assert.True(panel.IsArriving);
+        var continueButton = host.FindObject("Continue").GetComponent<Button>()!;
+        host.Click(continueButton); // still arriving: ignored
+        Assert.False(SharedUIManager.Instance!.PopUpPanel.IsShown);
+        host.StepSeconds(0.5f);
+
+        host.Click(continueButton);
+        var popUp = SharedUIManager.Instance!.PopUpPanel;
+        Assert.True(popUp.IsShown && popUp.IsArriving);
+        Assert.False(panel.IsShown); // the pop-up takes the panel's place rather than fading in over it
+        host.Click(popUp._button); // the second tap lands on Ok while it arrives
+        host.StepSeconds(1f);
+        Assert.True(popUp.IsShown);
+        Assert.Equal(PipesScenes.Game, host.Scene.Name);
+        host.Click(popUp._button);
+        host.StepSeconds(1f);
+        Assert.Equal(PipesScenes.Menu, host.Scene.Name);
     }
 }

@@ -27,7 +27,16 @@ public class LoaderTests : IDisposable
     [InlineData("{\"no\": 1, \"grid\": 2, \"paths\": [{\"color\": 0, \"points\": [[0,0],[1,1]]}]}", "level 1: path 1 jumps from (0,0) to (1,1)")]
     [InlineData("{\"no\": 1, \"grid\": 2, \"paths\": [" + Good + ", {\"color\": 1, \"points\": [[1,0],[1,1]]}]}", "level 1: path 2 reuses the cell (1,0) of path 1")]
     [InlineData("{\"no\": 1, \"grid\": 2}", "level 1: 'paths' is missing")]
-    [InlineData("{\"no\": 1, \"grid\": 1, \"paths\": []}", "level 1: grid 1 is too small")]
+    [InlineData("{\"no\": 1, \"grid\": 1, \"paths\": [" + Good + "]}", "level 1: grid 1 is outside 2 to 15")]
+    [InlineData("{\"no\": 1, \"grid\": 16, \"paths\": [" + Good + "]}", "level 1: grid 16 is outside 2 to 15")]
+    [InlineData("{\"no\": 1, \"grid\": \"seven\", \"paths\": [" + Good + "]}", "level 1: 'grid' is not a whole number")]
+    [InlineData("{\"no\": \"1\", \"grid\": 2, \"paths\": [" + Good + "]}", "group 'g', level 1 in file order: 'no' is not a whole number")]
+    [InlineData("{\"no\": 1, \"grid\": 2, \"paths\": [" + Good + "]}, {\"no\": 1, \"grid\": 2, \"paths\": [" + Good + "]}", "group 'g', level 1: the number is used by two levels")]
+    [InlineData("{\"no\": 1, \"grid\": 2, \"paths\": []}", "level 1: the level has no paths")]
+    [InlineData("{\"no\": 1, \"grid\": 2, \"paths\": [{\"color\": 0, \"points\": [[0,0]]}]}", "level 1: path 1 needs two ends")]
+    [InlineData("{\"no\": 1, \"grid\": 2, \"paths\": [{\"color\": 0, \"points\": [[0,0],[\"1\",0]]}]}", "level 1: path 1 has a point that is not [x, y]")]
+    [InlineData("{\"no\": 1, \"grid\": 2, \"paths\": [{\"color\": 1e3, \"points\": [[0,0],[1,0]]}]}", "level 1, path 1: 'color' is not a whole number")]
+    [InlineData("", "group 'g': the group has no levels")]
     public void Inconsistent_levels_are_refused_with_where_and_why(string levels, string message)
     {
         var file = Write("LevelGroups.json", Groups(levels));
@@ -37,7 +46,30 @@ public class LoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"groups\": [{\"id\": \"g\", \"name\": \"G\", \"levels\": [{\"no\": 1, \"gr", "LevelGroups.json: not valid JSON")]
+    [InlineData("{\"groups\": []}", "LevelGroups.json: there are no level groups")]
+    [InlineData("{\"groups\": {}}", "LevelGroups.json: 'groups' is not a list")]
+    [InlineData("[1, 2]", "LevelGroups.json: expected an object")]
+    [InlineData("{\"groups\": [{\"id\": 7, \"name\": \"G\", \"levels\": []}]}", "LevelGroups.json, group 1: 'id' is not a non-empty text")]
+    public void A_broken_groups_file_is_refused(string json, string message)
+    {
+        var file = Write("LevelGroups.json", json);
+        Assert.StartsWith(message, Assert.Throws<ContentException>(() => ContentLoader.LoadLevelGroups(file, paletteSize: 3)).Message);
+    }
+
+    [Fact]
+    public void An_absurd_grid_is_refused_before_anything_the_size_of_a_board_is_made()
+    {
+        var file = Write("LevelGroups.json", Groups("{\"no\": 1, \"grid\": 100000, \"paths\": [" + Good + "]}"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Contains("grid 100000 is outside", Assert.Throws<ContentException>(() => ContentLoader.LoadLevelGroups(file, paletteSize: 3)).Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000);
+    }
+
+    [Theory]
     [InlineData("{\"colors\": [\"#FF0000\", \"red\"]}", "ColorGroup.json: colour 1:")]
+    [InlineData("{\"colors\": [\"#FF0000\", 3]}", "ColorGroup.json: colour 1 is not")]
+    [InlineData("{\"palette\": []}", "ColorGroup.json: 'colors' is missing")]
     [InlineData("{\"colors\": []}", "ColorGroup.json: the palette is empty")]
     [InlineData("{\"colors\": [", "ColorGroup.json: not valid JSON")]
     public void A_bad_palette_is_refused(string json, string message)

@@ -32,7 +32,7 @@ public class PathLayoutTests
     }
 
     [Fact]
-    public void A_drawn_path_puts_its_pieces_on_its_cells_in_the_first_cell_colour_and_rebuilds_on_every_write()
+    public void A_drawn_path_puts_its_pieces_on_its_cells_in_the_first_cell_colour_and_lays_out_again_on_every_write()
     {
         using var host = Play(ThreeByThree());
         var board = Board(host);
@@ -47,10 +47,18 @@ public class PathLayoutTests
         Assert.NotEmpty(path.Joins);
         Assert.All(sprites, s => Assert.Equal(colour, s.color));
 
-        var before = path.Pieces.ToList();
+        var before = Layout(path);
         path.Closed = path.Closed;
-        Assert.Equal(before.Count, path.Pieces.Count);
-        Assert.DoesNotContain(path.Pieces, before.Contains);
+        Assert.Equal(before, Layout(path));
         Assert.Equal(path.Size, path.Joins[0].Size, 4);
+
+        // Going back onto the first cell leaves nothing showing: reused pieces are parked, not left drawn.
+        Move(host, board, C(1, 1));
+        Move(host, board, C(0, 1));
+        Assert.Empty(path.Pieces);
+        Assert.Empty(path.GetComponentsInChildren<SpriteRenderer>());
     }
+
+    static List<(string, System.Numerics.Vector2)> Layout(Arcade.Pipes.Game.Path path)
+        => path.Pieces.Select(p => (p.GameObject.Name, p.Transform.Position.XY())).ToList();
 }

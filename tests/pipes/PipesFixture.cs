@@ -34,11 +34,12 @@ static class PipesFixture
     public static HeadlessHost Play(Level level, LevelGroup? group = null, IPrefsStore? store = null)
     {
         ArcadeScenes.RegisterAll();
+        AwayFromTheUsersExport();
         group ??= new LevelGroup { id = "test", name = "Test", levels = { level } };
         LevelGroups.Unload();
         LevelGroups.Default._groups.Add(group);
         GameManagerPipes.LoadGameData = new LoadGameData(group, level);
-        var host = new HeadlessHost(store).Load(GameManagerPipes.GameScene);
+        var host = new HeadlessHost(store).Load(PipesScenes.Game);
         host.Step();
         return host;
     }
@@ -47,10 +48,19 @@ static class PipesFixture
     public static HeadlessHost Open(string scene, IPrefsStore? store = null)
     {
         ArcadeScenes.RegisterAll();
+        AwayFromTheUsersExport();
         LevelGroups.Unload();
         var host = new HeadlessHost(store).Load(scene);
         host.Step();
         return host;
+    }
+
+    static readonly string emptyDataDir = Directory.CreateTempSubdirectory("pipes-tests").FullName;
+
+    /// <summary>Levels an author saved on this machine must not change what the tests see.</summary>
+    static void AwayFromTheUsersExport()
+    {
+        if (DataPaths.Current == DataPaths.DefaultDataDirectory()) DataPaths.Current = emptyDataDir;
     }
 
     public static Vector2 ScreenOf(HeadlessHost host, BaseBoard board, Cell c) => host.WorldToScreen(board[c].Transform.Position.XY());

@@ -9,6 +9,12 @@ namespace PocketArcade.Arcade.Pipes;
 /// </summary>
 public static class ContentLoader
 {
+    /// <summary>Grid sides the board can show and the solver can prove; anything else is refused before a board is built.</summary>
+    public const int SmallestGrid = 2, LargestGrid = 15;
+
+    /// <summary>Far above any real level file; a larger one is refused before it is read into memory.</summary>
+    const long LargestFileBytes = 16_000_000;
+
     /// <summary>Where the shipped assets live (copied next to the executable).</summary>
     public static string Folder { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "pipes");
 
@@ -16,8 +22,8 @@ public static class ContentLoader
 
     public static ColorGroup LoadColorGroup(string file)
     {
-        using var doc = Open(file);
         var where = System.IO.Path.GetFileName(file);
+        using var doc = Open(file, where);
         var colors = Array(Property(doc.RootElement, "colors", where), "colors", where);
         var group = new ColorGroup();
         foreach (var c in colors)
@@ -30,10 +36,11 @@ public static class ContentLoader
         return group;
     }
 
-    public static LevelGroups LoadLevelGroups(string file, int paletteSize)
+    /// <param name="shownAs">How messages name the file; its bare name unless told (the export and the shipped file share it).</param>
+    public static LevelGroups LoadLevelGroups(string file, int paletteSize, string? shownAs = null)
     {
-        using var doc = Open(file);
-        var name = System.IO.Path.GetFileName(file);
+        var name = shownAs ?? System.IO.Path.GetFileName(file);
+        using var doc = Open(file, name);
         var result = new LevelGroups();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var g in Array(Property(doc.RootElement, "groups", name), "groups", name))
@@ -44,6 +51,7 @@ public static class ContentLoader
             if (!ids.Add(group.id)) throw Fault(where, "the id is used by an earlier group");
             foreach (var l in Array(Property(g, "levels", where), "levels", where))
                 group.levels.Add(ReadLevel(l, $"{where}, level {group.levels.Count + 1} in file order", paletteSize));
+            if (group.levels.Count == 0) throw Fault(where, "the group has no levels");
             CheckNumbering(group, where);
             result._groups.Add(group);
         }
@@ -56,7 +64,8 @@ public static class ContentLoader
         int no = Number(l, "no", where);
         where = $"{where[..where.LastIndexOf(", level", StringComparison.Ordinal)]}, level {no}";
         int grid = Number(l, "grid", where);
-        if (grid < 2) throw Fault(where, $"grid {grid} is too small (at least 2)");
+        if (grid < SmallestGrid || grid > LargestGrid)
+            throw Fault(where, $"grid {grid} is outside {SmallestGrid} to {LargestGrid}");
         var paths = new List<PathData>();
         var owner = new Dictionary<Cell, int>();
         foreach (var p in Array(Property(l, "paths", where), "paths", where))
@@ -70,7 +79,7 @@ public static class ContentLoader
             foreach (var pt in Array(Property(p, "points", where), "points", $"{where}, path {index}"))
             {
                 if (pt.ValueKind != JsonValueKind.Array || pt.GetArrayLength() != 2
-                    || !pt[0].TryGetInt32(out int x) || !pt[1].TryGetInt32(out int y))
+                    || !WholeNumber(pt[0], out int x) || !WholeNumber(pt[1], out int y))
                     throw Fault(where, $"path {index} has a point that is not [x, y]");
                 var cell = new Cell(x, y);
                 if (x < 0 || y < 0 || x >= grid || y >= grid)
@@ -84,6 +93,7 @@ public static class ContentLoader
             if (points.Count < 2) throw Fault(where, $"path {index} needs two ends");
             paths.Add(new PathData(points, color));
         }
+        if (paths.Count == 0) throw Fault(where, "the level has no paths");
         return new Level(no, grid, paths);
     }
 
@@ -91,17 +101,23 @@ public static class ContentLoader
     static void CheckNumbering(LevelGroup group, string where)
     {
         var numbers = group.levels.Select(l => l.no).OrderBy(n => n).ToList();
+        for (int i = 1; i < numbers.Count; i++)
+            if (numbers[i] == numbers[i - 1]) throw Fault($"{where}, level {numbers[i]}", "the number is used by two levels");
         for (int i = 0; i < numbers.Count; i++)
             if (numbers[i] != i + 1)
                 throw Fault(where, $"levels are not numbered 1 to {numbers.Count} (found {string.Join(", ", numbers)})");
     }
 
-    static JsonDocument Open(string file)
+    static JsonDocument Open(string file, string name)
     {
-        var name = System.IO.Path.GetFileName(file);
         if (!File.Exists(file)) throw Fault(name, $"the file is missing (looked in {System.IO.Path.GetDirectoryName(file)})");
+        if (new FileInfo(file).Length > LargestFileBytes) throw Fault(name, $"the file is larger than {LargestFileBytes / 1_000_000} MB");
         try { return JsonDocument.Parse(File.ReadAllText(file)); }
         catch (JsonException e) { throw new ContentException($"{name}: not valid JSON ({e.Message})", e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{name}: cannot be read ({e.Message})", e);
+        }
     }
 
     static JsonElement Property(JsonElement obj, string key, string where)
@@ -114,7 +130,14 @@ public static class ContentLoader
         => e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw Fault(where, $"'{key}' is not a list");
 
     static int Number(JsonElement obj, string key, string where)
-        => Property(obj, key, where).TryGetInt32(out int v) ? v : throw Fault(where, $"'{key}' is not a whole number");
+        => WholeNumber(Property(obj, key, where), out int v) ? v : throw Fault(where, $"'{key}' is not a whole number");
+
+    /// <summary>A JSON number that fits an int; text such as "1" is not one (asking it for a number would throw).</summary>
+    static bool WholeNumber(JsonElement e, out int value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
 
     static string Text(JsonElement obj, string key, string where)
     {

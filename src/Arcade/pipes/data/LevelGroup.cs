@@ -9,6 +9,9 @@ public sealed class LevelGroup : IEnumerable<Level>
     public string name = "";
     public List<Level> levels = new();
 
+    /// <summary>Saved by an author in the editor and kept in the export, beside the shipped groups.</summary>
+    public bool IsAuthors;
+
     public IEnumerator<Level> GetEnumerator() => levels.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -18,23 +18,43 @@ public sealed class UIManagerPipes : Component
     public Button _gridBtn = null!;
     public UiText? _statusTxt;
 
+    /// <summary>Search allowed for the check on Save; far more than any level of up to 15 x 15 needs.</summary>
+    const long CheckBudget = 5_000_000;
+
+    string? lastGridText;
+
     LevelGroup SelectedGroup => LevelGroups.Default._groups[_categoryDropDown.value];
 
     protected override void Awake()
     {
-        _categoryDropDown.ClearOptions();
-        _categoryDropDown.AddOptions(LevelGroups.Default._groups.Select(g => g.id));
+        FillGroups();
         _gridBtn.AddListener(SetUpGrid);
         _loadBtn.AddListener(LoadLevel);
         _saveBtn.AddListener(SaveLevel);
+    }
+
+    void FillGroups()
+    {
+        _categoryDropDown.ClearOptions();
+        _categoryDropDown.AddOptions(LevelGroups.Default._groups.Select(g => g.id));
     }
 
     protected override void Update()
     {
         _loadBtn.interactable = TryNumber(_lvlTxt.text, out int no) && SelectedGroup.levels.Any(l => l.no == no);
         _saveBtn.interactable = TryNumber(_lvlTxt.text, out no) && no > 0 && HasGrid;
-        _gridBtn.interactable = TryNumber(_gridIF.text, out int grid) && grid > 1;
+        _gridBtn.interactable = TryNumber(_gridIF.text, out int grid) && GridInRange(grid);
+        if (_gridIF.text != lastGridText)
+        {
+            lastGridText = _gridIF.text;
+            if (TryNumber(_gridIF.text, out grid) && !GridInRange(grid)) Status(GridRangeMessage);
+        }
     }
+
+    static readonly string GridRangeMessage = $"A grid is {ContentLoader.SmallestGrid} to {ContentLoader.LargestGrid} cells a side";
+
+    /// <summary>The sizes the game can load: a larger grid would also cost the window minutes and gigabytes to build.</summary>
+    static bool GridInRange(int grid) => grid >= ContentLoader.SmallestGrid && grid <= ContentLoader.LargestGrid;
 
     /// <summary>Saving needs a grid: a level of no cells could not be played or loaded again.</summary>
     bool HasGrid => _board.GridSize > 1 && _board.Tiles.Count > 0;
@@ -44,6 +64,11 @@ public sealed class UIManagerPipes : Component
     public void SetUpGrid()
     {
         if (!TryNumber(_gridIF.text, out int n)) return;
+        if (!GridInRange(n))
+        {
+            Status(GridRangeMessage);
+            return;
+        }
         _board.Clear();
         _board.SetUp(n);
     }
@@ -58,19 +83,70 @@ public sealed class UIManagerPipes : Component
         foreach (var p in level.paths) _board.AddPath(p.points, p.color);
     }
 
+    /// <summary>
+    /// Stores the drawing as a level of the author's own copy of the chosen group, once the solver has
+    /// shown that its pairs can be joined covering every cell (more than one way is saved with a warning).
+    /// </summary>
     public void SaveLevel()
     {
         if (!TryNumber(_lvlTxt.text, out int no) || no <= 0 || !HasGrid) return;
-        var group = SelectedGroup;
+        var drawn = _board.CompletedPaths.Select(p => new PathData(p.Cells.ToList(), _board.ColorOfPath(p))).ToList();
+        if (drawn.Count == 0)
+        {
+            Status("Nothing to save: draw the pairs' paths first");
+            return;
+        }
+        var check = LevelSolver.Solve(_board.GridSize, drawn.Select(p => (p.First, p.Last)).ToList(), limit: 2, stepBudget: CheckBudget);
+        if (!check.Complete)
+        {
+            Status("Not saved: too hard to check");
+            return;
+        }
+        if (check.Count == 0)
+        {
+            Status("Not saved: no solution fills every cell");
+            return;
+        }
+        var group = AuthorsGroupFor(SelectedGroup);
+        // The next-level rule counts levels, so numbers must stay 1 to N.
+        int others = group.levels.Count(l => l.no != no);
+        if (no > others + 1)
+        {
+            Status($"Not saved: next free number is {others + 1}");
+            return;
+        }
+        // A drawing that leaves cells empty is stored as the solver's covering, so hints show a real solution.
+        int cells = _board.GridSize * _board.GridSize;
+        var paths = drawn.Sum(p => p.points.Count) == cells
+            ? drawn
+            : check.Solutions[0].Select((p, k) => new PathData(p, drawn[k].color)).ToList();
         group.levels.RemoveAll(l => l.no == no);
-        var paths = _board.CompletedPaths.Select(p => new PathData(p.Cells.ToList(), _board.ColorOfPath(p))).ToList();
         group.levels.Add(new Level(no, _board.GridSize, paths));
-        Status(Export() is { } fault
-            ? $"Saved {group.id} level {no} in memory only: {fault}"
-            : $"Saved {group.id} level {no}; exported to {LevelGroups.ExportPath}");
+        string saved = $"Saved {group.id} {no}";
+        if (Export() != null) Status($"{saved} in memory only: folder not writable");
+        else Status(check.Count > 1 ? $"{saved}; warning: not the only solution" : saved);
     }
 
-    /// <summary>Writes the groups out; a folder that cannot be written is reported, not a crash.</summary>
+    /// <summary>The author's groups are saved beside the shipped ones, never over them: a shipped group gets an own copy.</summary>
+    LevelGroup AuthorsGroupFor(LevelGroup selected)
+    {
+        if (selected.IsAuthors) return selected;
+        var groups = LevelGroups.Default._groups;
+        string id = selected.id + OwnSuffix;
+        var own = groups.FirstOrDefault(g => g.id == id);
+        if (own == null)
+        {
+            own = new LevelGroup { id = id, name = selected.name + " (own)", IsAuthors = true };
+            groups.Add(own);
+            FillGroups();
+        }
+        _categoryDropDown.value = groups.IndexOf(own);
+        return own;
+    }
+
+    public const string OwnSuffix = "-own";
+
+    /// <summary>Writes the author's groups out; a folder that cannot be written is reported (full text on standard error), not a crash.</summary>
     static string? Export()
     {
         try
@@ -80,7 +156,7 @@ public sealed class UIManagerPipes : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"level export failed: {e.Message}");
+            ContentReport.Error($"level export failed: {e.Message}");
             return e.Message;
         }
     }

@@ -10,5 +10,7 @@ public interface IPathView
     void Changed(PathLine path);
     void Removed(PathLine path);
     void Painted(Cell cell, int color);
+    /// <summary>The number shown on an end, so pairs can be told apart without telling colours apart.</summary>
+    void Labelled(Cell cell, int label) { }
     void Play(BoardSound sound);
 }

@@ -1,76 +1,108 @@
 namespace PocketArcade.Arcade.Pipes;
 
 /// <summary>
-/// Exact solver for a level's end pairs: finds the ways to join every pair with a path so the paths
-/// cover the whole grid, stopping once it has found <c>limit</c> of them. Each pair grows from one
-/// fixed end, so every solution is met exactly once. The search always grows the most constrained
-/// head and prunes states with a cell that can no longer be covered, a region no pair can fill, or a
-/// pair whose ends were cut apart.
+/// Exact solver for a level's end pairs: counts the ways (up to a limit) to join every pair so the
+/// paths cover the whole grid. It decides, for every side shared by two neighbouring cells, whether a
+/// path runs across it. An end cell has one such link and any other cell two; linked cells share a
+/// colour; links never close a loop. After every choice the consequences are drawn until nothing more
+/// follows (forced links, dead ends, colours that can no longer reach a cell), so most levels need few
+/// guesses, and the number of guesses measures how hard a level is.
 /// </summary>
 public sealed class LevelSolver
 {
     /// <summary>
-    /// How many solutions were found (at most the limit) and those solutions, each as one path per pair;
-    /// <c>Complete</c> is false when the search gave up at its step budget before it could prove the count.
+    /// How many solutions were found (at most the limit) and those solutions, each as one path per pair
+    /// from its first end to its second; <c>Complete</c> is false when the search gave up at its step
+    /// budget; <c>Guesses</c> counts the choices the search had to try, the level's difficulty.
     /// </summary>
-    public readonly record struct Result(int Count, List<List<List<Cell>>> Solutions, bool Complete);
+    public readonly record struct Result(int Count, List<List<List<Cell>>> Solutions, bool Complete, int Guesses);
 
-    readonly int n, cells, pairs;
-    readonly int[][] neighbours;
-    readonly int[] owner, head, target, start;
-    readonly bool[] done;
-    readonly List<int>[] trail;
-    readonly int[] component, queue, headMask, targetMask;
-    int found, limit;
+    const sbyte Unknown = 0, On = 1, Off = -1;
+    enum Undo : byte { Edge, Colour, Mate }
+
+    readonly int n, cellCount, pairs;
+    readonly int[] endA, endB;
+    readonly int[] endColour; // colour of an end cell, -1 elsewhere
+    readonly int[] need;
+    readonly int[][] cellEdges; // the links of each cell
+    readonly int[] edgeA, edgeB;
+
+    readonly sbyte[] edge;
+    readonly int[] onCount, unknownCount, mate;
+    readonly ulong[] colours;
+
+    readonly List<(Undo kind, int index, ulong old)> trail = new();
+    readonly Queue<int> dirty = new();
+    readonly bool[] queued;
+    readonly int[] seen, bfs;
+    int stamp;
+
+    int found, limit, guesses;
+    /// <summary>Colours whose reach may have shrunk since the last reach test: a link they could use closed, or a cell lost them.</summary>
+    ulong reachChanged = ulong.MaxValue;
     long budget;
     readonly List<List<List<Cell>>> solutions = new();
 
     LevelSolver(int grid, IReadOnlyList<(Cell a, Cell b)> ends)
     {
         n = grid;
-        cells = grid * grid;
+        cellCount = grid * grid;
         pairs = ends.Count;
-        if (pairs > 31) throw new ArgumentException("at most 31 pairs");
-        neighbours = new int[cells][];
-        for (int i = 0; i < cells; i++)
+        if (pairs > 64) throw new ArgumentException("at most 64 pairs");
+        int h = n * (n - 1);
+        edgeA = new int[2 * h];
+        edgeB = new int[2 * h];
+        var lists = Enumerable.Range(0, cellCount).Select(_ => new List<int>(4)).ToArray();
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x + 1 < n; x++)
+                Link(y * (n - 1) + x, y * n + x, y * n + x + 1);
+        for (int y = 0; y + 1 < n; y++)
+            for (int x = 0; x < n; x++)
+                Link(h + y * n + x, y * n + x, (y + 1) * n + x);
+        void Link(int e, int a, int b)
         {
-            int x = i % n, y = i / n;
-            var list = new List<int>(4);
-            if (x > 0) list.Add(i - 1);
-            if (x < n - 1) list.Add(i + 1);
-            if (y > 0) list.Add(i - n);
-            if (y < n - 1) list.Add(i + n);
-            neighbours[i] = list.ToArray();
+            edgeA[e] = a;
+            edgeB[e] = b;
+            lists[a].Add(e);
+            lists[b].Add(e);
         }
-        owner = Enumerable.Repeat(-1, cells).ToArray();
-        head = new int[pairs];
-        target = new int[pairs];
-        start = new int[pairs];
-        done = new bool[pairs];
-        trail = new List<int>[pairs];
-        component = new int[cells];
-        queue = new int[cells];
-        headMask = new int[cells];
-        targetMask = new int[cells];
+        cellEdges = lists.Select(l => l.ToArray()).ToArray();
+
+        edge = new sbyte[2 * h];
+        onCount = new int[cellCount];
+        unknownCount = cellEdges.Select(e => e.Length).ToArray();
+        mate = Enumerable.Range(0, cellCount).ToArray();
+        need = Enumerable.Repeat(2, cellCount).ToArray();
+        endColour = Enumerable.Repeat(-1, cellCount).ToArray();
+        ulong all = pairs == 64 ? ulong.MaxValue : (1UL << pairs) - 1;
+        colours = Enumerable.Repeat(all, cellCount).ToArray();
+        endA = new int[pairs];
+        endB = new int[pairs];
         for (int k = 0; k < pairs; k++)
         {
             int a = Index(ends[k].a), b = Index(ends[k].b);
-            if (owner[a] != -1 || owner[b] != -1 || a == b) throw new ArgumentException("ends overlap");
-            // Grow from the end with fewer ways out: the tree is narrower from there.
-            if (neighbours[b].Length < neighbours[a].Length) (a, b) = (b, a);
-            owner[a] = owner[b] = k;
-            head[k] = start[k] = a;
-            target[k] = b;
-            trail[k] = new List<int> { a };
+            if (endColour[a] != -1 || endColour[b] != -1 || a == b) throw new ArgumentException("ends overlap");
+            endA[k] = a;
+            endB[k] = b;
+            foreach (int c in new[] { a, b })
+            {
+                endColour[c] = k;
+                need[c] = 1;
+                colours[c] = 1UL << k;
+            }
         }
+        queued = new bool[cellCount];
+        seen = new int[cellCount];
+        bfs = new int[cellCount];
     }
 
     /// <summary>Counts solutions up to <paramref name="limit"/> and returns them; paths are listed in the order of <paramref name="ends"/>.</summary>
     public static Result Solve(int grid, IReadOnlyList<(Cell a, Cell b)> ends, int limit = 2, long stepBudget = long.MaxValue)
     {
         var s = new LevelSolver(grid, ends) { limit = limit, budget = stepBudget };
-        s.Search();
-        return new Result(s.found, s.solutions, s.budget >= 0);
+        for (int c = 0; c < s.cellCount; c++) s.MarkDirty(c);
+        if (s.Propagate()) s.Search();
+        return new Result(s.found, s.solutions, s.budget >= 0, s.guesses);
     }
 
     public static Result Solve(Level level, int limit = 2)
@@ -82,119 +114,234 @@ public sealed class LevelSolver
         return c.y * n + c.x;
     }
 
-    /// <summary>True when the search should stop (enough solutions found).</summary>
+    int Other(int e, int c) => edgeA[e] == c ? edgeB[e] : edgeA[e];
+
+    /// <summary>True when the search should stop (enough solutions, or the budget is spent).</summary>
     bool Search()
     {
         if (--budget < 0) return true;
-        int best = -1, bestMoves = int.MaxValue;
-        for (int k = 0; k < pairs; k++)
+        // Grow the loose end with the fewest ways on; every loose end must take exactly one of them.
+        int best = -1, bestWays = int.MaxValue;
+        bool unfinished = false;
+        for (int c = 0; c < cellCount; c++)
         {
-            if (done[k]) continue;
-            int moves = 0;
-            foreach (var m in neighbours[head[k]])
-                if (owner[m] == -1 || m == target[k]) moves++;
-            if (moves == 0) return false;
-            if (moves < bestMoves) { bestMoves = moves; best = k; }
+            if (onCount[c] == need[c]) continue;
+            unfinished = true;
+            if (onCount[c] == need[c] - 1 && unknownCount[c] < bestWays)
+            {
+                bestWays = unknownCount[c];
+                best = c;
+            }
         }
-        if (best == -1) return Record();
-        if (!Feasible()) return false;
+        if (!unfinished) return Record();
+        if (best == -1) return false; // only untouched cells are left, and they could only form loops
 
-        int h = head[best];
-        foreach (var m in neighbours[h])
+        if (bestWays > 1) guesses++;
+        foreach (int e in cellEdges[best])
         {
-            if (m == target[best])
-            {
-                done[best] = true;
-                trail[best].Add(m);
-                bool stop = Search();
-                trail[best].RemoveAt(trail[best].Count - 1);
-                done[best] = false;
-                if (stop) return true;
-            }
-            else if (owner[m] == -1)
-            {
-                owner[m] = best;
-                head[best] = m;
-                trail[best].Add(m);
-                bool stop = Search();
-                trail[best].RemoveAt(trail[best].Count - 1);
-                head[best] = h;
-                owner[m] = -1;
-                if (stop) return true;
-            }
+            if (edge[e] != Unknown) continue;
+            int mark = trail.Count;
+            if (SetEdge(e, On) && Propagate() && Search()) return true;
+            Rewind(mark);
         }
         return false;
     }
 
     bool Record()
     {
-        // Every pair is joined; the region test has already made sure no cell is left empty.
-        for (int i = 0; i < cells; i++) if (owner[i] == -1) return false;
         found++;
-        solutions.Add(trail.Select(t => t.Select(i => new Cell(i % n, i / n)).ToList()).ToList());
+        var solution = new List<List<Cell>>(pairs);
+        for (int k = 0; k < pairs; k++)
+        {
+            var path = new List<Cell>();
+            int at = endA[k], from = -1;
+            while (true)
+            {
+                path.Add(new Cell(at % n, at / n));
+                int next = -1;
+                foreach (int e in cellEdges[at])
+                    if (edge[e] == On && Other(e, at) != from) { next = Other(e, at); break; }
+                if (next == -1 || at == endB[k]) break;
+                from = at;
+                at = next;
+            }
+            solution.Add(path);
+        }
+        solutions.Add(solution);
         return found >= limit;
     }
 
-    /// <summary>Whether the empty cells can still all be covered by the unfinished pairs.</summary>
-    bool Feasible()
-    {
-        // An empty cell lies inside some path, so it needs two ways in.
-        for (int i = 0; i < cells; i++)
-        {
-            if (owner[i] != -1) continue;
-            int open = 0;
-            foreach (var m in neighbours[i])
-                if (owner[m] == -1 || IsOpenEnd(m)) open++;
-            if (open < 2) return false;
-        }
+    // ----- changes, each recorded so a failed guess can be taken back -----
 
-        // Each empty region must be reachable by the head and the far end of one unfinished pair,
-        // and each unfinished pair must share a region with its far end (or already touch it).
-        Array.Fill(component, -1);
-        int regions = 0;
-        for (int i = 0; i < cells; i++)
+    void Rewind(int mark)
+    {
+        for (int i = trail.Count - 1; i >= mark; i--)
         {
-            if (owner[i] != -1 || component[i] != -1) continue;
-            int hm = 0, tm = 0, qh = 0, qt = 0;
-            queue[qt++] = i;
-            component[i] = regions;
-            while (qh < qt)
+            var (kind, index, old) = trail[i];
+            switch (kind)
             {
-                int c = queue[qh++];
-                foreach (var m in neighbours[c])
+                case Undo.Edge:
+                    int a = edgeA[index], b = edgeB[index];
+                    if (edge[index] == On) { onCount[a]--; onCount[b]--; }
+                    unknownCount[a]++;
+                    unknownCount[b]++;
+                    edge[index] = Unknown;
+                    break;
+                case Undo.Colour: colours[index] = old; break;
+                case Undo.Mate: mate[index] = (int)old; break;
+            }
+        }
+        trail.RemoveRange(mark, trail.Count - mark);
+        while (dirty.Count > 0) queued[dirty.Dequeue()] = false;
+        reachChanged = 0; // the state taken back to had every consequence drawn
+    }
+
+    bool SetEdge(int e, sbyte state)
+    {
+        if (edge[e] == state) return true;
+        if (edge[e] != Unknown) return false;
+        int a = edgeA[e], b = edgeB[e];
+        if (state == On)
+        {
+            // The two cells are loose ends of their chains; joining a chain to itself would close a loop.
+            int ma = mate[a], mb = mate[b];
+            if (ma == b) return false;
+            int ka = endColour[ma], kb = endColour[mb];
+            if (ka != -1 && kb != -1 && ka != kb) return false;
+            SetMate(ma, mb);
+            SetMate(mb, ma);
+            onCount[a]++;
+            onCount[b]++;
+            Apply(e, state);
+            // A chain that starts at an end carries that end's colour to its loose end.
+            return (ka == -1 || Restrict(mb, 1UL << ka)) && (kb == -1 || Restrict(ma, 1UL << kb));
+        }
+        reachChanged |= colours[a] & colours[b];
+        Apply(e, state);
+        return true;
+    }
+
+    void Apply(int e, sbyte state)
+    {
+        edge[e] = state;
+        unknownCount[edgeA[e]]--;
+        unknownCount[edgeB[e]]--;
+        trail.Add((Undo.Edge, e, 0));
+        MarkDirty(edgeA[e]);
+        MarkDirty(edgeB[e]);
+    }
+
+    void SetMate(int c, int value)
+    {
+        trail.Add((Undo.Mate, c, (ulong)mate[c]));
+        mate[c] = value;
+    }
+
+    bool Restrict(int c, ulong allowed)
+    {
+        ulong now = colours[c] & allowed;
+        if (now == colours[c]) return true;
+        if (now == 0) return false;
+        reachChanged |= colours[c] & ~now;
+        trail.Add((Undo.Colour, c, colours[c]));
+        colours[c] = now;
+        MarkDirty(c);
+        foreach (int e in cellEdges[c]) MarkDirty(Other(e, c));
+        return true;
+    }
+
+    void MarkDirty(int c)
+    {
+        if (queued[c]) return;
+        queued[c] = true;
+        dirty.Enqueue(c);
+    }
+
+    // ----- drawing consequences -----
+
+    /// <summary>Local rules to a standstill, then the colour reach test, until neither finds more. False on a contradiction.</summary>
+    bool Propagate()
+    {
+        do
+        {
+            while (dirty.Count > 0)
+            {
+                int c = dirty.Dequeue();
+                queued[c] = false;
+                if (!CheckCell(c))
                 {
-                    int o = owner[m];
-                    if (o == -1)
-                    {
-                        if (component[m] == -1) { component[m] = regions; queue[qt++] = m; }
-                    }
-                    else if (!done[o])
-                    {
-                        if (head[o] == m) hm |= 1 << o;
-                        if (target[o] == m) tm |= 1 << o;
-                    }
+                    while (dirty.Count > 0) queued[dirty.Dequeue()] = false;
+                    return false;
                 }
             }
-            if ((hm & tm) == 0) return false;
-            headMask[regions] = hm;
-            targetMask[regions] = tm;
-            regions++;
-        }
-        for (int k = 0; k < pairs; k++)
+            if (!ReachColours()) return false;
+        } while (dirty.Count > 0);
+        return true;
+    }
+
+    bool CheckCell(int c)
+    {
+        int on = onCount[c], unknown = unknownCount[c], want = need[c];
+        if (on > want || on + unknown < want) return false;
+        foreach (int e in cellEdges[c])
         {
-            if (done[k]) continue;
-            if (Array.IndexOf(neighbours[head[k]], target[k]) >= 0) continue;
-            bool shared = false;
-            for (int r = 0; r < regions && !shared; r++)
-                shared = (headMask[r] & targetMask[r] & (1 << k)) != 0;
-            if (!shared) return false;
+            int m = Other(e, c);
+            if (edge[e] == On)
+            {
+                if (!Restrict(c, colours[m]) || !Restrict(m, colours[c])) return false;
+            }
+            else if (edge[e] == Unknown && (colours[c] & colours[m]) == 0 && !SetEdge(e, Off)) return false;
+        }
+        on = onCount[c];
+        unknown = unknownCount[c];
+        if (unknown == 0) return on == want;
+        if (on == want)
+        {
+            foreach (int e in cellEdges[c])
+                if (edge[e] == Unknown && !SetEdge(e, Off)) return false;
+        }
+        else if (on + unknown == want)
+        {
+            foreach (int e in cellEdges[c])
+                if (edge[e] == Unknown && !SetEdge(e, On)) return false;
         }
         return true;
     }
 
-    bool IsOpenEnd(int cell)
+    /// <summary>
+    /// A colour can only be in a cell its first end reaches over open links through cells that may take
+    /// it, and its second end must be among them.
+    /// </summary>
+    bool ReachColours()
     {
-        int o = owner[cell];
-        return o != -1 && !done[o] && (head[o] == cell || target[o] == cell);
+        ulong changed = reachChanged;
+        reachChanged = 0;
+        for (int k = 0; k < pairs; k++)
+        {
+            ulong bit = 1UL << k;
+            if ((changed & bit) == 0) continue; // its reach is what the last test left
+            stamp++;
+            int head = 0, tail = 0;
+            bfs[tail++] = endA[k];
+            seen[endA[k]] = stamp;
+            while (head < tail)
+            {
+                int c = bfs[head++];
+                // A cell whose links are all taken passes the colour on only along its own path.
+                foreach (int e in cellEdges[c])
+                {
+                    if (edge[e] == Off) continue;
+                    int m = Other(e, c);
+                    if (seen[m] == stamp || (colours[m] & bit) == 0) continue;
+                    if (endColour[m] != -1 && endColour[m] != k) continue;
+                    seen[m] = stamp;
+                    bfs[tail++] = m;
+                }
+            }
+            if (seen[endB[k]] != stamp) return false;
+            for (int c = 0; c < cellCount; c++)
+                if (seen[c] != stamp && (colours[c] & bit) != 0 && !Restrict(c, ~bit)) return false;
+        }
+        return true;
     }
 }

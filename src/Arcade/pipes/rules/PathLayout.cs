@@ -18,8 +18,16 @@ public static class PathLayout
     public static List<PiecePlacement> Build(IReadOnlyList<Cell> cells, bool closed)
     {
         var pieces = new List<PiecePlacement>();
+        Build(cells, closed, pieces);
+        return pieces;
+    }
+
+    /// <summary>Lays the pieces out into <paramref name="pieces"/>, which is emptied first.</summary>
+    public static void Build(IReadOnlyList<Cell> cells, bool closed, List<PiecePlacement> pieces)
+    {
+        pieces.Clear();
         int n = cells.Count;
-        if (n < 2) return pieces;
+        if (n < 2) return;
         var previous = new Vector2(1, 0);
         Cell? lastCurve = null;
         for (int i = 0; i < n - 1; i++)
@@ -48,7 +56,6 @@ public static class PathLayout
             }
             previous = d;
         }
-        return pieces;
     }
 
     static float AngleDegrees(Vector2 a, Vector2 b)

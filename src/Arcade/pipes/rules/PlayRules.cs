@@ -14,15 +14,38 @@ public sealed class PlayRules : DrawingRules
     readonly Stack<UndoCommand> _undoStack = new();
     readonly List<Cell[]> _currentActionRemovedPaths = new();
 
+    readonly List<PathData> solution;
+
     public PlayRules(int gridSize, IEnumerable<PathData> datas, IPathView view) : base(view)
     {
         this.gridSize = gridSize;
-        foreach (var d in datas)
+        solution = datas.ToList();
+        foreach (var d in solution)
         {
             Paint(d.First, d.color);
             Paint(d.Last, d.color);
         }
+        // Ends are labelled 1 to K within the level, in palette order, whatever palette indices it uses.
+        var order = solution.Select(d => d.color).Distinct().Order().ToList();
+        foreach (var d in solution)
+        {
+            view.Labelled(d.First, order.IndexOf(d.color) + 1);
+            view.Labelled(d.Last, order.IndexOf(d.color) + 1);
+        }
     }
+
+    /// <summary>The first path of the stored solution that the board does not show finished as stored; null when all are.</summary>
+    public PathData? NextHint()
+    {
+        foreach (var d in solution)
+            if (!IsDrawn(d)) return d;
+        return null;
+    }
+
+    /// <summary>Whether a finished path runs exactly along <paramref name="d"/>, from either end.</summary>
+    public bool IsDrawn(PathData d)
+        => CompletedPaths.Any(p => p.Count == d.points.Count
+            && (p.Cells.SequenceEqual(d.points) || p.Cells.AsEnumerable().Reverse().SequenceEqual(d.points)));
 
     public bool IsCompleted { get; private set; }
     public bool HasUndo => _undoStack.Count > 0;

@@ -3,7 +3,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.Arcade.Pipes;
 
 /// <summary>An information box: a title, a message and one button.</summary>
-public sealed class PopUpPanel : ShowHidable
+public sealed class PopUpPanel : UiPanel
 {
     public UiText _title = null!;
     public UiText _message = null!;
@@ -16,7 +16,11 @@ public sealed class PopUpPanel : ShowHidable
         _message.text = message;
         _buttonText.text = button;
         _button.RemoveAllListeners();
-        _button.AddListener(onButton);
+        // The button appears under the finger that pressed what opened the pop-up: presses wait until it has arrived.
+        _button.AddListener(() =>
+        {
+            if (!IsArriving) onButton();
+        });
         Show();
     }
 }
