@@ -10,7 +10,8 @@ public sealed class MyGamManager : Component
 {
     public const string ComingFromKey = "ComingFromMM";
     public const string SoundKey = "Sound";
-    static readonly string[] modeScenes = { "Gameplay", "MainMenu", "Menu", "MainMenuPipes" };
+    static readonly string[] modeScenes =
+        { Shooter.ShooterScenes.Gameplay, Slingshot.SlingshotScenes.MainMenu, Trickshot.TrickshotScenes.Menu, Pipes.PipesScenes.Menu };
 
     public int currentModeIndex;
     public GameObject[] modes = Array.Empty<GameObject>();
