@@ -4,35 +4,53 @@ namespace PocketArcade.Bench;
 
 /// <summary>
 /// 300 kinematic circle triggers moved down by their transforms and 200 small kinematic ones moved
-/// up, 60 Hz, 10,000 steps after a warm-up: once through our components on the headless host (the
-/// whole frame counts), once on bare Aether; both enter counts against a brute-force count.
+/// up, 60 Hz, 10,000 steps after a warm-up: through our components on the headless host (the whole
+/// frame counts) and by hand on bare Aether doing the same work, in alternating slices so both see
+/// the same machine; enters of both against a brute-force count. The dynamic-sensor set-up on bare
+/// Aether is printed for reference.
 /// </summary>
 public sealed class Physics2DScenario : IBenchScenario
 {
-    const int Warmup = 600, Steps = 10_000;
+    const int Warmup = 600, Steps = 10_000, Slices = 20;
 
     public string Name => "physics2d";
 
     public void Run(Action<string, double> report)
     {
         var motion = new Physics2DMotion();
-
-        var (us, bytes, enters) = RunOurs(motion);
-        var bare = new Physics2DBareAether(motion);
+        using var ours = StartOurs(motion);
+        var bare = new Physics2DBareSameWork(motion);
         for (int i = 0; i < Warmup; i++) bare.Step();
         bare.Enters = 0;
-        var (bareUs, _) = Figures.Measure(0, Steps, bare.Step);
+        Physics2DMover.Enters = 0;
 
-        report("enters", enters);
+        double us = 0, bareUs = 0, bytes = 0;
+        for (int s = 0; s < Slices; s++)
+        {
+            var (u, b) = Figures.Measure(0, Steps / Slices, () => ours.Step());
+            us += u / Slices;
+            bytes += b / Slices;
+            bareUs += Figures.Measure(0, Steps / Slices, bare.Step).usPer / Slices;
+        }
+
+        var dynamic = new Physics2DBareDynamic(motion);
+        for (int i = 0; i < Warmup; i++) dynamic.Step();
+        dynamic.Enters = 0;
+        var (dynamicUs, _) = Figures.Measure(0, Steps, dynamic.Step);
+
+        // Each enter reaches both objects of the pair.
+        report("enters", Physics2DMover.Enters / 2);
         report("bare_enters", bare.Enters);
         report("brute_enters", motion.BruteForceEnters(Warmup, Steps));
         report("us_per_step", us);
         report("bare_us_per_step", bareUs);
         report("overhead_ratio", us / bareUs);
         report("bytes_per_step", bytes);
+        report("dynamic_bare_enters", dynamic.Enters);
+        report("dynamic_bare_us_per_step", dynamicUs);
     }
 
-    static (double us, double bytes, long enters) RunOurs(Physics2DMotion motion)
+    static HeadlessHost StartOurs(Physics2DMotion motion)
     {
         SceneManager.Register("Physics2DBench", 900, _ =>
         {
@@ -47,11 +65,8 @@ public sealed class Physics2DScenario : IBenchScenario
                 o.AddComponent<Physics2DMover>(m => { m.motion = motion; m.index = index; });
             }
         });
-        using var host = new HeadlessHost { FrameTime = Physics2DMotion.Dt }.Load("Physics2DBench");
+        var host = new HeadlessHost { FrameTime = Physics2DMotion.Dt }.Load("Physics2DBench");
         host.Step(Warmup);
-        Physics2DMover.Enters = 0;
-        var (us, bytes) = Figures.Measure(0, Steps, () => host.Step());
-        // Each enter reaches both objects of the pair.
-        return (us, bytes, Physics2DMover.Enters / 2);
+        return host;
     }
 }

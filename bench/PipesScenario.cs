@@ -8,7 +8,10 @@ using GamePath = PocketArcade.Arcade.Pipes.Game.Path;
 
 namespace PocketArcade.Bench;
 
-/// <summary>Proving every shipped level unique, and laying out the longest paths of a 9 x 9 and a 14 x 14 board.</summary>
+/// <summary>
+/// Proving every shipped level unique, laying out the longest paths of a 9 x 9 and a 14 x 14 board,
+/// and the cost of a frame of the puzzle's game scene at rest.
+/// </summary>
 public sealed class PipesScenario : IBenchScenario
 {
     public string Name => "pipes";
@@ -29,6 +32,18 @@ public sealed class PipesScenario : IBenchScenario
         report("solve_max_ms", slowest);
         report("rebuild_us", RebuildMicroseconds(9));
         report("rebuild_196_us", RebuildMicroseconds(14));
+        var (us, bytes) = SceneFrame();
+        report("us_per_frame", us);
+        report("bytes_per_frame", bytes);
+    }
+
+    static (double us, double bytes) SceneFrame()
+    {
+        ArcadeScenes.RegisterAll();
+        var group = LevelGroups.Default._groups[0];
+        GameManagerPipes.LoadGameData = new LoadGameData(group, group.levels[0]);
+        using var host = new HeadlessHost().Load(PipesScenes.Game);
+        return Figures.Measure(600, 5_000, () => host.Step());
     }
 
     /// <summary>

@@ -14,9 +14,18 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
     public bool Autoplay { get; init; }
+    /// <summary>Draw as fast as the machine can, not at the frame rate the game asks for.</summary>
+    public bool Unpaced { get; init; }
+    /// <summary>Ask the window for 4x multisampling (the sprites are already smooth in their textures).</summary>
+    public bool Multisample { get; init; }
+    /// <summary>Print when the first frame is shown and, at the end, the frame rate from this frame on.</summary>
+    public int? TimingFrom { get; init; }
+    /// <summary>Write every frame's window calls to this file, for replaying them without the game.</summary>
+    public string? RecordDraws { get; init; }
 
     public const string Usage =
-        "usage: PocketArcade [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--seed N] [--autoplay]";
+        "usage: PocketArcade [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--seed N] [--autoplay]\n" +
+        "       [--unpaced] [--msaa] [--timing FROM] [--record-draws FILE]";
 
     /// <summary>Returns the options, or an error message for the user.</summary>
     public static (CommandLine? options, string? error) Parse(string[] args)
@@ -51,6 +60,17 @@ public sealed record CommandLine
                         return (null, "--seed needs a whole number");
                     o = o with { Seed = seed };
                     break;
+                case "--timing":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int from))
+                        return (null, "--timing needs the frame to time from, 0 or more");
+                    o = o with { TimingFrom = from };
+                    break;
+                case "--record-draws":
+                    if (Value() is not { Length: > 0 } record) return (null, "--record-draws needs a file name");
+                    o = o with { RecordDraws = record };
+                    break;
+                case "--unpaced": o = o with { Unpaced = true }; break;
+                case "--msaa": o = o with { Multisample = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--help" or "-h": return (null, Usage);
@@ -58,6 +78,8 @@ public sealed record CommandLine
             }
         }
         if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; leave out --headless");
+        if (o.Headless && (o.TimingFrom != null || o.RecordDraws != null || o.Unpaced || o.Multisample))
+            return (null, "--unpaced, --msaa, --timing and --record-draws need a window; leave out --headless");
         if (o.Headless && o.Frames == null) return (null, "--headless needs --frames N, or it would never stop");
         return (o, null);
     }

@@ -19,19 +19,30 @@ public static class Program
 
         GameOptions.Autoplay = options.Autoplay;
         DataPaths.Current = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataPaths.DefaultDataDirectory();
-        var opening = PrefsStoreFile.Open(DataPaths.Current);
-        // A folder named on the command line that cannot even be made is a mistyped option, not a run.
-        if (opening.FolderFault != null && options.DataDir != null) return Fail($"--data-dir cannot be used: {opening.FolderFault}");
-        if (opening.Message != null) Console.Error.WriteLine(opening.Message);
-        var store = opening.Store;
+        // The store opens while the window does.
+        var opening = Task.Run(() => PrefsStoreFile.Open(DataPaths.Current));
         Application.UrlOpener = new DesktopUrlOpener();
         string scene = options.Scene ?? ArcadeScenes.HubScene;
-        return options.Headless
-            ? HeadlessLoop.Run(store, scene, options)
-            : WindowLoop.Run(store, scene, options);
+        if (!options.Headless) return WindowLoop.Run(opening, scene, options);
+        var store = StoreOf(opening.Result, options, out var storeError);
+        return store == null ? Fail(storeError!) : HeadlessLoop.Run(store, scene, options);
     }
 
-    static int Fail(string message)
+    /// <summary>The opened store, or null and a message when it cannot be used.</summary>
+    internal static IPrefsStore? StoreOf(PrefsStoreOpening opening, CommandLine options, out string? error)
+    {
+        error = null;
+        // A folder named on the command line that cannot even be made is a mistyped option, not a run.
+        if (opening.FolderFault != null && options.DataDir != null)
+        {
+            error = $"--data-dir cannot be used: {opening.FolderFault}";
+            return null;
+        }
+        if (opening.Message != null) Console.Error.WriteLine(opening.Message);
+        return opening.Store;
+    }
+
+    internal static int Fail(string message)
     {
         Console.Error.WriteLine($"pocket-arcade: {message}");
         return BadUsage;

@@ -6,18 +6,28 @@ using RColor = Raylib_cs.Color;
 namespace PocketArcade.Desktop;
 
 /// <summary>Draws the engine's draw list into the letterboxed window: sprites as cached textures, then text and lines.</summary>
-public sealed class RaylibRenderer : IDisposable
+public sealed class RaylibRenderer
 {
-    readonly TextureCache textures = new();
-    readonly Fonts fonts = new();
+    readonly WindowCalls calls;
+    readonly TextureCache textures;
+    readonly Fonts fonts;
     readonly Scene3DRenderer scene3D = new();
+
+    public RaylibRenderer(WindowCalls calls, TextureCache textures, Fonts fonts)
+    {
+        this.calls = calls;
+        this.textures = textures;
+        this.fonts = fonts;
+    }
 
     public void Draw(DrawList list, Viewport vp)
     {
-        Raylib.ClearBackground(RColor.Black);
-        Raylib.BeginScissorMode((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
-        Raylib.DrawRectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), ToRaylib(list.Background));
+        calls.Clear(RColor.Black);
+        calls.Scissor((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
+        calls.Rectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), ToRaylib(list.Background));
         var cam = list.Camera;
+        textures.Prepare(list);
+        textures.UploadPrepared();
         scene3D.Draw(list, vp, cam, fonts.Font); // the 3D scene first, then world sprites, then the user interface
         foreach (ref readonly var item in list.Items)
         {
@@ -32,7 +42,9 @@ public sealed class RaylibRenderer : IDisposable
                 case DrawKind.RadialFill: DrawRadial(item, at, unit); break;
             }
         }
-        Raylib.EndScissorMode();
+        calls.EndScissor();
+        calls.Flush();
+        calls.EndFrame();
     }
 
     void DrawSprite(in DrawItem item, Vector2 at, float unit)
@@ -54,22 +66,39 @@ public sealed class RaylibRenderer : IDisposable
         {
             int b = ShapeRasterizer.SliceBorder(item.Sprite, tex.Width, tex.Height);
             var patch = new NPatchInfo { Source = new Rectangle(0, 0, tex.Width, tex.Height), Left = b, Top = b, Right = b, Bottom = b, Layout = NPatchLayout.NinePatch };
-            Raylib.DrawTextureNPatch(tex, patch, dest, origin, rotation, tint);
+            calls.NPatch(tex, patch, dest, origin, rotation, tint);
         }
-        else Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
+        else calls.TexturePro(tex, src, dest, origin, rotation, tint);
     }
 
     /// <summary>A bar that shows a fraction of the image from its left (or bottom) edge.</summary>
-    static void DrawFilled(in DrawItem item, Texture2D tex, Vector2 at, float w, float h, RColor tint)
+    void DrawFilled(in DrawItem item, Texture2D tex, Vector2 at, float w, float h, RColor tint)
     {
         float f = MathX.Clamp01(item.Fill);
         if (f <= 0f) return;
         var left = at - new Vector2(w / 2f, h / 2f);
         if (item.FillMethod == FillMethod.Horizontal)
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * f, tex.Height), new Rectangle(left.X, left.Y, w * f, h), Vector2.Zero, 0, tint);
+            calls.TexturePro(tex, new Rectangle(0, 0, tex.Width * f, tex.Height), new Rectangle(left.X, left.Y, w * f, h), Vector2.Zero, 0, tint);
         else
-            Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height * (1 - f), tex.Width, tex.Height * f),
+            calls.TexturePro(tex, new Rectangle(0, tex.Height * (1 - f), tex.Width, tex.Height * f),
                                   new Rectangle(left.X, left.Y + h * (1 - f), w, h * f), Vector2.Zero, 0, tint);
+    }
+
+    const float SpacingPerSize = 0.02f;
+    /// <summary>Single-line texts measured once at size 1: with spacing in proportion, a line's size is.</summary>
+    readonly Dictionary<string, Vector2> unitMeasures = new();
+
+    Vector2 Measure(string text, float size)
+    {
+        if (text.Contains('\n')) return Raylib.MeasureTextEx(fonts.Font, text, size, size * SpacingPerSize);
+        if (!unitMeasures.TryGetValue(text, out var unit))
+        {
+            if (unitMeasures.Count >= 1024) unitMeasures.Clear(); // texts that change every frame
+            // Measured at the font's own size, where its advances are exact.
+            float b = fonts.Font.BaseSize;
+            unitMeasures[text] = unit = Raylib.MeasureTextEx(fonts.Font, text, b, b * SpacingPerSize) / b;
+        }
+        return unit * size;
     }
 
     void DrawText(in DrawItem item, Vector2 at, float unit)
@@ -77,43 +106,37 @@ public sealed class RaylibRenderer : IDisposable
         float size = item.FontSize * unit;
         if (size < 1f) return;
         var font = fonts.Font;
-        float spacing = size * 0.02f;
-        var measure = Raylib.MeasureTextEx(font, item.Text!, size, spacing);
+        float spacing = size * SpacingPerSize;
+        var measure = Measure(item.Text!, size);
         float dx = item.Align switch { TextAlign.Left => 0f, TextAlign.Right => measure.X, _ => measure.X / 2f };
-        Raylib.DrawTextPro(font, item.Text!, at, new Vector2(dx, measure.Y / 2f), -item.Rotation * MathX.Rad2Deg, size, spacing, ToRaylib(item.Color));
+        calls.Text(font, item.Text!, at, new Vector2(dx, measure.Y / 2f), -item.Rotation * MathX.Rad2Deg, size, spacing, ToRaylib(item.Color));
     }
 
-    static void DrawLine(in DrawItem item, Viewport vp, Platform.Camera? cam, float unit)
+    void DrawLine(in DrawItem item, Viewport vp, Platform.Camera? cam, float unit)
     {
         var color = ToRaylib(item.Color);
         float thick = MathF.Max(1f, item.Width * unit);
         bool screen = item.Screen;
         Vector2 Map(Vector2 p) => vp.ToWindow(screen ? p : cam!.WorldToScreen(p));
         var prev = Map(item.Points![0]);
-        Raylib.DrawCircleV(prev, thick / 2f, color);
+        calls.Circle(prev, thick / 2f, color);
         for (int i = 1; i < item.PointCount; i++)
         {
             var next = Map(item.Points[i]);
-            Raylib.DrawLineEx(prev, next, thick, color);
-            Raylib.DrawCircleV(next, thick / 2f, color);
+            calls.Line(prev, next, thick, color);
+            calls.Circle(next, thick / 2f, color);
             prev = next;
         }
     }
 
     /// <summary>A pie that drains clockwise from the top as the fill falls.</summary>
-    static void DrawRadial(in DrawItem item, Vector2 at, float unit)
+    void DrawRadial(in DrawItem item, Vector2 at, float unit)
     {
         float r = MathF.Min(item.Size.X, item.Size.Y) * unit / 2f;
         float f = MathX.Clamp01(item.Fill);
-        if (f > 0f) Raylib.DrawCircleSector(at, r, -90f, -90f + 360f * f, Math.Max(8, (int)(48 * f)), ToRaylib(item.Color));
+        if (f > 0f) calls.Sector(at, r, -90f, -90f + 360f * f, Math.Max(8, (int)(48 * f)), ToRaylib(item.Color));
     }
 
     internal static RColor ToRaylib(Platform.Color c)
         => new((byte)Math.Clamp(c.r * 255f, 0, 255), (byte)Math.Clamp(c.g * 255f, 0, 255), (byte)Math.Clamp(c.b * 255f, 0, 255), (byte)Math.Clamp(c.a * 255f, 0, 255));
-
-    public void Dispose()
-    {
-        textures.Dispose();
-        fonts.Dispose();
-    }
 }

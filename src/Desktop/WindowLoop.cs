@@ -7,15 +7,121 @@ namespace PocketArcade.Desktop;
 /// <summary>The desktop window: a resizable portrait window, the engine's frame loop, drawing, sound and screenshots.</summary>
 public static class WindowLoop
 {
-    public static int Run(IPrefsStore store, string scene, CommandLine options)
+    /// <summary>
+    /// Opens the window while, on other threads, the font's glyphs are made and the store, the sound,
+    /// the first scene, its first frame and that frame's textures are set up (none of which needs the
+    /// window); then runs the frames. A store that cannot be used closes the window again with its message.
+    /// </summary>
+    public static int Run(Task<PrefsStoreOpening> opening, string scene, CommandLine options)
     {
+        var glyphs = Fonts.Prepare();
+        var input = new WindowInput();
+        var calls = new WindowCalls(options.RecordDraws);
+        var textures = new TextureCache(calls);
+        var booting = Task.Run(() => Boot(opening, input, textures, scene, options));
+        // Every sprite is smoothed in its texture; multisampling would only slow the software renderer.
+        var flags = ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
-        ScreenCapture.Service = new RaylibScreenCapture();
+        var capture = new RaylibScreenCapture();
+        ScreenCapture.Service = capture;
+        calls.Window(Screen.DefaultWidth, Screen.DefaultHeight, flags);
+        var fonts = new Fonts(glyphs.Result, calls);
 
+        void CloseEarly()
+        {
+            fonts.Dispose();
+            textures.Dispose();
+            calls.Dispose();
+            Raylib.CloseWindow();
+        }
+        (Engine? engine, RaylibAudio? sound, string? error) started;
+        try
+        {
+            started = booting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            CloseEarly();
+            throw;
+        }
+        var (engine, sound, error) = started;
+        if (engine == null)
+        {
+            CloseEarly();
+            return Program.Fail(error!);
+        }
+
+        var renderer = new RaylibRenderer(calls, textures, fonts);
+        var timing = new FrameTiming(options.TimingFrom);
+        int exit = 0;
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            int fps = -1;
+            int frame = 0;
+            void Step()
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                // Scripted runs (--frames) and bot runs (--autoplay) step a fixed frame time so they are repeatable:
+                // a bot replaying stored shots must see the frames they were found with.
+                float dt = FixedFrames(options) ? HeadlessHost.DefaultFrameTime : (float)(now - last);
+                last = now;
+                engine.RunFrame(dt);
+                sound?.Pump();
+            }
+            using var worker = new FrameWorker(Step);
+            // The first frame ran while the window opened. Each later one runs on the worker while
+            // this thread presents the one before, with the input read before that presentation.
+            for (; options.Frames == null || frame < options.Frames; frame++)
+            {
+                if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+                int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
+                timing.FrameStarts(frame);
+                var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.BeginDrawing();
+                renderer.Draw(engine.DrawList, vp);
+                bool next = options.Frames == null || frame + 1 < options.Frames;
+                if (next)
+                {
+                    input.Read(vp);
+                    worker.Start();
+                }
+                Raylib.EndDrawing();
+                if (next) worker.Finish();
+                capture.TakeAsked();
+                timing.FrameShown(frame);
+            }
+            timing.Report(frame);
+            if (options.Screenshot != null) exit = SaveScreenshot(options.Screenshot);
+            engine.Shutdown();
+        }
+        finally
+        {
+            textures.Dispose();
+            fonts.Dispose();
+            calls.Dispose();
+            sound?.Dispose();
+            if (sound != null) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    /// <summary>
+    /// The store, the sound and the engine with its first scene loaded and first frame run (nothing
+    /// pressed yet), that frame's textures rasterised; or why the store cannot be used.
+    /// </summary>
+    static (Engine? engine, RaylibAudio? sound, string? error) Boot(Task<PrefsStoreOpening> opening, WindowInput input, TextureCache textures,
+        string scene, CommandLine options)
+    {
+        var store = Program.StoreOf(opening.Result, options, out var error);
+        if (store == null) return (null, null, error);
         Raylib.InitAudioDevice();
         IAudioDevice audio;
         RaylibAudio? sound = null;
@@ -25,46 +131,33 @@ public static class WindowLoop
             Console.Error.WriteLine("pocket-arcade: no audio device found; running silent");
             audio = new RecordingAudioDevice();
         }
-
-        var input = new RaylibInput();
         var engine = new Engine(input, audio, store, options.Seed);
-        var renderer = new RaylibRenderer();
-        int exit = 0;
-        try
+        engine.Boot(scene);
+        if (options.Frames == 0) return (engine, sound, null);
+        engine.RunFrame(FixedFrames(options) ? HeadlessHost.DefaultFrameTime : 0f);
+        sound?.Pump();
+        textures.Prepare(engine.DrawList);
+        return (engine, sound, null);
+    }
+
+    static bool FixedFrames(CommandLine options) => options.Frames != null || options.Autoplay;
+
+    /// <summary>
+    /// The window's input as last read on the window's thread (the engine may poll from another);
+    /// until the window is open nothing is pressed (the first frame runs meanwhile).
+    /// </summary>
+    sealed class WindowInput : IInputSource
+    {
+        readonly RaylibInput window = new();
+        InputSnapshot last = new() { Typed = "" };
+
+        public void Read(Viewport vp)
         {
-            engine.Boot(scene);
-            var clock = Stopwatch.StartNew();
-            double last = 0;
-            int fps = 0;
-            for (int frame = 0; options.Frames == null || frame < options.Frames; frame++)
-            {
-                if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
-                int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-                if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
-                var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Viewport = vp;
-                double now = clock.Elapsed.TotalSeconds;
-                // Scripted runs (--frames) and bot runs (--autoplay) step a fixed frame time so they are repeatable:
-                // a bot replaying stored shots must see the frames they were found with.
-                float dt = options.Frames != null || options.Autoplay ? HeadlessHost.DefaultFrameTime : (float)(now - last);
-                last = now;
-                engine.RunFrame(dt);
-                sound?.Pump();
-                Raylib.BeginDrawing();
-                renderer.Draw(engine.DrawList, vp);
-                Raylib.EndDrawing();
-            }
-            if (options.Screenshot != null) exit = SaveScreenshot(options.Screenshot);
-            engine.Shutdown();
+            window.Viewport = vp;
+            last = window.Poll();
         }
-        finally
-        {
-            renderer.Dispose();
-            sound?.Dispose();
-            if (sound != null) Raylib.CloseAudioDevice();
-            Raylib.CloseWindow();
-        }
-        return exit;
+
+        public InputSnapshot Poll() => last;
     }
 
     /// <summary>The last frame drawn, as a PNG.</summary>

@@ -18,6 +18,10 @@ public sealed class DesktopTests : IDisposable
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
     [InlineData("--bogus")]
     [InlineData("--headless")]
+    [InlineData("--timing", "soon")]
+    [InlineData("--record-draws")]
+    [InlineData("--headless", "--frames", "1", "--unpaced")]
+    [InlineData("--headless", "--frames", "1", "--timing", "0")]
     public void Bad_arguments_exit_2_and_write_nothing(params string[] args)
     {
         int code = Program.Main(args.Concat(new[] { "--data-dir", dir }).ToArray());
@@ -40,16 +44,21 @@ public sealed class DesktopTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dir, SqlitePrefsStore.FileName)));
     }
 
+    static ChildProcess.Result RunWindow(params string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run");
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(Program).Assembly.Location }.Concat(args))
+            start.ArgumentList.Add(a);
+        var run = ChildProcess.Run(start, TimeSpan.FromMinutes(2));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        return run;
+    }
+
     [Fact]
     public void The_window_shows_the_main_menu_in_its_screenshot()
     {
         var shot = Path.Combine(dir, "hub.png");
-        var dll = typeof(Program).Assembly.Location;
-        var start = new ProcessStartInfo("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--frames", "60", "--screenshot", shot, "--data-dir", dir, "--seed", "1" })
-            start.ArgumentList.Add(a);
-        var run = ChildProcess.Run(start, TimeSpan.FromMinutes(2));
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        RunWindow("--frames", "60", "--screenshot", shot, "--data-dir", dir, "--seed", "1");
 
         var image = Raylib.LoadImage(shot);
         try
@@ -71,5 +80,20 @@ public sealed class DesktopTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The benchmark reads these lines and replays the recording.</summary>
+    [Fact]
+    public void An_unpaced_timed_run_says_when_its_first_frame_shows_and_its_rate_and_records_its_calls()
+    {
+        var recording = Path.Combine(dir, "calls.bin");
+        var run = RunWindow("--frames", "40", "--unpaced", "--timing", "10", "--record-draws", recording, "--data-dir", dir);
+        var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Contains(FrameTiming.FirstFrameLine, lines);
+        var rate = lines.Single(l => l.StartsWith(FrameTiming.RatePrefix, StringComparison.Ordinal));
+        Assert.True(double.Parse(rate[FrameTiming.RatePrefix.Length..], System.Globalization.CultureInfo.InvariantCulture) > 0);
+        var bytes = File.ReadAllBytes(recording);
+        Assert.Equal((byte)DrawOp.Window, bytes[0]);
+        Assert.True(bytes.Length > 100_000, $"only {bytes.Length} bytes recorded"); // the textures alone are more
     }
 }

@@ -166,4 +166,85 @@ public class TriggerTests
         Assert.Empty(ball.Log);
         Assert.True(host.FindObject("d").Transform.Position.Y < -1f, "the ball fell through the ignored ground");
     }
+
+    /// <summary>A touching pair must notice what changes while it touches, however its tests are cached.</summary>
+    [Theory]
+    [InlineData("shrink the body's own collider")]
+    [InlineData("take the body out of the simulation")]
+    [InlineData("ignore the layer pair")]
+    [InlineData("move the collider to another layer")]
+    public void A_touching_pair_exits_when_a_change_parts_it_and_enters_when_undone(string change)
+    {
+        ContactLog log = null!;
+        GameObject ball = null!;
+        using var host = Host(_ =>
+        {
+            ball = Circle("ball", Vector2.Zero, 0.5f, trigger: true, body: RigidbodyType2D.Kinematic);
+            log = ball.AddComponent<ContactLog>();
+            Circle("area", new Vector2(0.8f, 0), 0.5f, trigger: true, body: RigidbodyType2D.Kinematic);
+        });
+        host.Step(2);
+        Assert.Equal(new[] { "trigger-enter area" }, log.Log);
+        void Apply(bool undo)
+        {
+            switch (change)
+            {
+                case "shrink the body's own collider": ball.Transform.LocalScale = undo ? Vector3.One : new Vector3(0.2f, 0.2f, 1f); break;
+                case "take the body out of the simulation": ball.GetComponent<Rigidbody2D>()!.simulated = undo; break;
+                case "ignore the layer pair": Physics2D.IgnoreLayerCollision(0, 0, !undo); break;
+                default: ball.Layer = undo ? 0 : 5; Physics2D.IgnoreLayerCollision(0, 5, !undo); break;
+            }
+        }
+        for (int round = 1; round <= 2; round++)
+        {
+            Apply(undo: false);
+            host.Step(2);
+            Assert.Equal(round, log.Count("trigger-exit area"));
+            Apply(undo: true);
+            host.Step(2);
+            Assert.Equal(round + 1, log.Count("trigger-enter area"));
+        }
+    }
+
+    [Fact]
+    public void Stays_reach_a_handler_added_while_the_pair_already_touches_and_only_it()
+    {
+        GameObject a = null!;
+        using var host = Host(_ =>
+        {
+            a = Circle("a", Vector2.Zero, trigger: true, body: RigidbodyType2D.Kinematic);
+            Circle("b", new Vector2(0.5f, 0), body: RigidbodyType2D.Kinematic);
+        });
+        host.Step(3);
+        var stays = a.AddComponent<StayCounter>();
+        var late = a.AddComponent<StayCounter>(c => c.Enabled = false);
+        host.Step(4);
+        Assert.Equal(4, stays.Stays);
+        Assert.Equal(0, late.Stays);
+    }
+
+    sealed class StayCounter : Component
+    {
+        public int Stays;
+        protected internal override void OnTriggerStay2D(Collider2D other) => Stays++;
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(30f, 1f, 1f)]
+    [InlineData(-135f, 2.5f, 0.5f)]
+    [InlineData(90f, -1f, 1f)]
+    [InlineData(200f, 1.5f, -3f)]
+    public void A_roots_pose_for_the_solver_is_to_the_bit_what_its_world_matrix_holds(float degrees, float sx, float sy)
+    {
+        using var host = Host(_ => { });
+        var t = new GameObject("t").Transform;
+        t.LocalPosition = new Vector3(1.25f, -7.5f, 2f);
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        t.LocalScale = new Vector3(sx, sy, 1f);
+        var plane = AetherMath.PlaneOf(t);
+        var m = t.LocalToWorld;
+        Assert.Equal(new[] { m.M11, m.M12, m.M21, m.M22, m.M41, m.M42 }, new[] { plane.M11, plane.M12, plane.M21, plane.M22, plane.M31, plane.M32 });
+        Assert.Equal(MathF.Atan2(m.M12, m.M11), AetherMath.AngleOf(plane));
+    }
 }

@@ -33,6 +33,7 @@ public abstract partial class Component
     {
         GameObject = owner;
         Hooks = ComponentHooks.For(GetType());
+        owner.AddContactHandlers(Hooks.Contacts);
     }
 
     public bool Enabled

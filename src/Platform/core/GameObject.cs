@@ -9,6 +9,17 @@ namespace PocketArcade.Platform;
 public sealed class GameObject
 {
     internal readonly List<Component> components = new();
+    /// <summary>The contact messages some component here handles (kept after a removal: a bit too many only costs a look).</summary>
+    internal ContactMessage ContactHandlers { get; private set; }
+    /// <summary>Bumped whenever any object's <see cref="ContactHandlers"/> grows, so caches of them know to refresh.</summary>
+    internal static int ContactHandlersGrown { get; private set; }
+
+    internal void AddContactHandlers(ContactMessage handled)
+    {
+        if ((ContactHandlers | handled) == ContactHandlers) return;
+        ContactHandlers |= handled;
+        ContactHandlersGrown++;
+    }
     bool activeSelf = true;
 
     public string Name { get; set; }

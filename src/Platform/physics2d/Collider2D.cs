@@ -25,9 +25,21 @@ public abstract class Collider2D : Component
     internal readonly List<Fixture> Fixtures = new(1);
     internal PhysicsBody? ParkedOn;
     internal int SyncedVersion;
+    /// <summary>Bumped whenever its fixtures, body, layer or filter change, so caches of it know to refresh.</summary>
+    internal int BuildStamp { get; private set; }
+    /// <summary>Bumped with every collider's stamp: while it holds, no cache of any collider is stale.</summary>
+    internal static int AnyBuildStamp { get; private set; }
+
+    internal void MarkRebuilt()
+    {
+        BuildStamp++;
+        AnyBuildStamp++;
+    }
     internal bool BuiltTrigger;
     internal int BuiltLayer;
     internal Matrix3x2 BuiltFrame;
+    /// <summary>What of <see cref="BuiltFrame"/> does not turn with the object (see <see cref="AetherMath.ShapeFrameOf"/>).</summary>
+    internal Vector3 BuiltShapeFrame;
     Vector2 builtOffset;
 
     /// <summary>The body this collider belongs to: its own, or the nearest ancestor's; null for a static collider.</summary>

@@ -70,25 +70,33 @@ internal sealed class ColliderAttachment
         for (int i = attached.Count - 1; i >= 0; i--)
         {
             var c = attached[i];
-            var host = c.Host!;
-            if (c.Transform.Version != c.SyncedVersion)
-            {
-                c.SyncedVersion = c.Transform.Version;
-                if (Physics2DWorld.FindOwner(c) != host.Rigidbody)
-                {
-                    Requeue(c);
-                    continue;
-                }
-                if (!AetherMath.NearlyEqual(FrameOf(c, host), c.BuiltFrame))
-                {
-                    Build(c);
-                    continue;
-                }
-            }
+            if (c.Transform.Version != c.SyncedVersion && FollowMove(c, c.Host!)) continue;
             if (c.ShapeChanged()) Build(c);
             else if (c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
         }
         Flush();
+    }
+
+    /// <summary>A script moved the collider's transform: true when that took it to another body or reshaped it.</summary>
+    bool FollowMove(Collider2D c, PhysicsBody host)
+    {
+        c.SyncedVersion = c.Transform.Version;
+        if (host.Rigidbody != null && host.Transform == c.Transform)
+        {
+            // On the body's own object, its body stays the nearest and a move or turn carries body
+            // and shape together: only a new scale reshapes it.
+            if (AetherMath.SameShapeFrame(AetherMath.ShapeFrameOf(c.Transform), c.BuiltShapeFrame)) return false;
+            Build(c);
+            return true;
+        }
+        if (Physics2DWorld.FindOwner(c) != host.Rigidbody)
+        {
+            Requeue(c);
+            return true;
+        }
+        if (AetherMath.NearlyEqual(FrameOf(c, host), c.BuiltFrame)) return false;
+        Build(c);
+        return true;
     }
 
     /// <summary>Attaches what was enabled since the last step; queries call it too, so they see new colliders at once.</summary>
@@ -172,6 +180,7 @@ internal sealed class ColliderAttachment
         if (c.Host is not { } host) return;
         foreach (var f in c.Fixtures) host.Body.Remove(f);
         c.ParkedOn = host;
+        c.MarkRebuilt();
         host.Colliders.Remove(c);
         attached.Remove(c);
         c.Host = null;
@@ -230,17 +239,22 @@ internal sealed class ColliderAttachment
         c.ParkedOn = null;
         c.CaptureShape();
         c.BuiltFrame = frame;
+        c.BuiltShapeFrame = AetherMath.ShapeFrameOf(c.Transform);
         c.SyncedVersion = c.Transform.Version;
         SetFilter(c);
         host.Rigidbody?.ApplyMass();
         host.WakeUp();
     }
 
-    /// <summary>Solid fixtures collide by the layer matrix; triggers never reach the solver (see <see cref="TriggerPairs"/>).</summary>
+    /// <summary>
+    /// Solid fixtures collide by the layer matrix; triggers never reach the solver (see <see cref="TriggerPairs"/>).
+    /// Every build ends here, so this is where the collider's build stamp moves on.
+    /// </summary>
     void SetFilter(Collider2D c)
     {
         int layer = LayerMatrix.Clamp(c.GameObject.Layer);
         c.BuiltLayer = c.GameObject.Layer;
+        c.MarkRebuilt();
         var category = (Category)(1 << layer);
         var mask = (Category)layers.MaskOf(layer);
         bool changed = false;

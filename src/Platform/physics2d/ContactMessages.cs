@@ -60,6 +60,14 @@ internal sealed class ContactMessages
         ForEachReceiver(receiver, kind, other, collision);
     }
 
+    /// <summary>The messages someone among the receivers of <paramref name="receiver"/>'s messages handles.</summary>
+    public static ContactMessage HandledBy(Collider2D receiver)
+    {
+        var handled = receiver.GameObject.ContactHandlers;
+        if (receiver.Host?.Rigidbody?.GameObject is { } bodyObj) handled |= bodyObj.ContactHandlers;
+        return handled;
+    }
+
     static void ForEachReceiver(Collider2D receiver, ContactMessage kind, Collider2D other, Collision2D? collision)
     {
         var obj = receiver.GameObject;
@@ -70,12 +78,12 @@ internal sealed class ContactMessages
 
     static void Send(GameObject obj, ContactMessage kind, Collider2D other, Collision2D? collision)
     {
-        if (obj.IsDestroyed) return;
+        if ((obj.ContactHandlers & kind) == 0 || obj.IsDestroyed) return;
         var components = obj.components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || (ContactHandlers.Of(c) & kind) == 0) continue;
+            if ((c.Hooks.Contacts & kind) == 0 || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)

@@ -159,8 +159,10 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         foreach (var b in bodies) b.TakeTransform(dt);
         ApplyForces();
         world.Step(dt);
-        foreach (var b in bodies) b.GivePose();
-        colliders.TakeWrites();
+        bool wrote = false;
+        foreach (var b in bodies) wrote |= b.GivePose();
+        // Only a written pose moves a transform between the follow and here.
+        if (wrote) colliders.TakeWrites();
         triggers.Update();
         collisions.QueueStays();
         messages.Deliver();

@@ -96,8 +96,8 @@ internal sealed class PhysicsBody
         body.AngularVelocity = AetherMath.WrapAngle(a - body.Rotation) / dt;
     }
 
-    /// <summary>After the step: write the solver's pose to the transform.</summary>
-    public void GivePose()
+    /// <summary>After the step: write the solver's pose to the transform; true when it did.</summary>
+    public bool GivePose()
     {
         stepped = true;
         var body = Body;
@@ -109,12 +109,12 @@ internal sealed class PhysicsBody
             driven = false;
             writtenPosition = body.Position;
             writtenAngle = body.Rotation;
-            return;
+            return false;
         }
-        if (body.BodyType == BodyType.Static || !body.Enabled) return;
+        if (body.BodyType == BodyType.Static || !body.Enabled) return false;
         var p = body.Position;
         float a = body.Rotation;
-        if (p == writtenPosition && a == writtenAngle) return;
+        if (p == writtenPosition && a == writtenAngle) return false;
         var t = Transform;
         t.Position = new Vector3(p.X, p.Y, t.Position.Z);
         if (a != writtenAngle) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
@@ -122,6 +122,7 @@ internal sealed class PhysicsBody
         writtenAngle = a;
         // Our own write is not a script's move; a parent's write after this one is, and is followed.
         syncedVersion = t.Version;
+        return true;
     }
 
     /// <summary>Wakes a body whose surroundings changed in a way the solver does not notice (a placement, a new shape).</summary>

@@ -128,7 +128,10 @@ public sealed class Rigidbody2D : Component
         set
         {
             isSimulated = value;
-            if (Body is { } b) b.Enabled = value;
+            if (Body is not { } b) return;
+            b.Enabled = value;
+            // Its fixtures left or rejoined the broadphase.
+            foreach (var c in Physics!.Colliders) c.MarkRebuilt();
         }
     }
 

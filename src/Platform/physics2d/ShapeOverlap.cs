@@ -2,6 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Collision = nkast.Aether.Physics2D.Collision.Collision;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace PocketArcade.Platform;
@@ -32,16 +33,18 @@ internal static class ShapeOverlap
 
     public static bool Test(Shape a, ref XForm xa, Shape b, ref XForm xb)
     {
-        if (a is CircleShape ca && b is CircleShape cb)
-        {
-            var d = XForm.Multiply(ca.Position, ref xa) - XForm.Multiply(cb.Position, ref xb);
-            float r = ca.Radius + cb.Radius;
-            return d.LengthSquared() < r * r;
-        }
+        if (a is CircleShape ca && b is CircleShape cb) return Circles(ca.Position, ref xa, cb.Position, ref xb, ca.Radius + cb.Radius);
         var m = new Manifold();
         if (b is CircleShape circle) Collision.CollidePolygonAndCircle(ref m, (PolygonShape)a, ref xa, circle, ref xb);
         else if (a is CircleShape first) Collision.CollidePolygonAndCircle(ref m, (PolygonShape)b, ref xb, first, ref xa);
         else Collision.CollidePolygons(ref m, (PolygonShape)a, ref xa, (PolygonShape)b, ref xb);
         return m.PointCount > 0;
+    }
+
+    /// <summary>Two circles, given by their centres in their bodies and their radii added.</summary>
+    public static bool Circles(AVector2 centreA, ref XForm xa, AVector2 centreB, ref XForm xb, float reach)
+    {
+        var d = XForm.Multiply(centreA, ref xa) - XForm.Multiply(centreB, ref xb);
+        return d.LengthSquared() < reach * reach;
     }
 }

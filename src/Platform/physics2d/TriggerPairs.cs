@@ -1,5 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace PocketArcade.Platform;
 
@@ -15,7 +17,28 @@ internal sealed class TriggerPairs
     {
         public Collider2D A, B;
         public bool Touching;
-        public bool Entered;
+        /// <summary>What the tests need, read from both colliders as built (see <see cref="Collider2D.BuildStamp"/>).</summary>
+        public Built Cache;
+    }
+
+    internal struct Built
+    {
+        public int StampA, StampB;
+        /// <summary>The pair may trigger at all: both attached to different bodies, one a rigid body, one a trigger.</summary>
+        public bool Pairs;
+        public bool LayersCollide;
+        /// <summary>Someone on either side handles stays.</summary>
+        public bool Stays;
+        /// <summary>Each side has one fixture, whose broadphase proxies these are.</summary>
+        public bool Single;
+        /// <summary>Both single circles (the commonest pair): their centres in their bodies and radii added.</summary>
+        public bool Circles;
+        /// <summary>Both circles sit on their bodies' origins.</summary>
+        public bool Centred;
+        public int ProxyA, ProxyB;
+        public Body BodyA, BodyB;
+        public AVector2 CentreA, CentreB;
+        public float Reach;
     }
 
     readonly IBroadPhase broadPhase;
@@ -25,6 +48,9 @@ internal sealed class TriggerPairs
     readonly Dictionary<long, int> slots = new();
     Pair[] pairs = new Pair[64];
     int count;
+    int seenBuilds = -1, seenHandlers = -1;
+    /// <summary>The pairs touching since before this step whose stays someone handles.</summary>
+    readonly List<(Collider2D A, Collider2D B)> stays = new();
 
     public TriggerPairs(ContactManager contacts, LayerMatrix layers, ContactMessages messages)
     {
@@ -48,11 +74,14 @@ internal sealed class TriggerPairs
             solverPairs(proxyA, proxyB);
             return;
         }
-        if (!CanPair(a, b)) return;
+        // Most calls are for pairs already known: look those up before anything else.
         long key = Collider2D.PairKey(a, b);
         if (slots.ContainsKey(key)) return;
+        var pair = new Pair { A = a, B = b };
+        Refresh(ref pair);
+        if (!pair.Cache.Pairs) return;
         if (count == pairs.Length) Array.Resize(ref pairs, count * 2);
-        pairs[count] = new Pair { A = a, B = b };
+        pairs[count] = pair;
         slots.Add(key, count);
         count++;
     }
@@ -60,36 +89,102 @@ internal sealed class TriggerPairs
     /// <summary>After the step: exact tests on every candidate, messages for each change.</summary>
     public void Update()
     {
+        // Nothing was rebuilt since the last look: every cache holds, without a look at the colliders.
+        bool stale = seenBuilds != Collider2D.AnyBuildStamp;
+        bool handlersGrown = seenHandlers != GameObject.ContactHandlersGrown;
+        seenBuilds = Collider2D.AnyBuildStamp;
+        seenHandlers = GameObject.ContactHandlersGrown;
+        stays.Clear();
         for (int i = count - 1; i >= 0; i--)
         {
             ref var p = ref pairs[i];
-            bool candidate = CanPair(p.A, p.B) && (p.A.BuiltTrigger || p.B.BuiltTrigger) && BoxesOverlap(p.A, p.B);
-            bool touching = candidate && layers.Collides(p.A.GameObject.Layer, p.B.GameObject.Layer) && ShapeOverlap.Test(p.A, p.B);
+            ref var c = ref p.Cache;
+            if (stale && (c.StampA != p.A.BuildStamp || c.StampB != p.B.BuildStamp)) Refresh(ref p);
+            else if (handlersGrown && c.Pairs) c.Stays = WantsStays(p.A, p.B);
+            bool candidate = c.Pairs && BoxesOverlap(ref p);
+            bool touching = candidate && c.LayersCollide && Overlap(ref p);
             if (touching != p.Touching)
                 messages.QueueTrigger(touching ? ContactMessage.TriggerEnter : ContactMessage.TriggerExit, p.A, p.B);
-            p.Entered = touching && !p.Touching;
+            if (touching && p.Touching && c.Stays) stays.Add((p.A, p.B));
             p.Touching = touching;
             if (!candidate) RemoveAt(i);
         }
     }
 
+    void Refresh(ref Pair p)
+    {
+        var a = p.A;
+        var b = p.B;
+        ref var c = ref p.Cache;
+        c.StampA = a.BuildStamp;
+        c.StampB = b.BuildStamp;
+        // Bodies are switched on and off only together with a new stamp of their colliders.
+        c.Pairs = CanPair(a, b) && (a.BuiltTrigger || b.BuiltTrigger);
+        if (!c.Pairs) return;
+        c.LayersCollide = layers.Collides(a.BuiltLayer, b.BuiltLayer);
+        c.Stays = WantsStays(a, b);
+        c.BodyA = a.Host!.Body;
+        c.BodyB = b.Host!.Body;
+        c.Single = a.Fixtures.Count == 1 && b.Fixtures.Count == 1;
+        c.Circles = c.Centred = false;
+        if (!c.Single) return;
+        c.ProxyA = a.Fixtures[0].Proxies[0].ProxyId;
+        c.ProxyB = b.Fixtures[0].Proxies[0].ProxyId;
+        if (a.Fixtures[0].Shape is not CircleShape ca || b.Fixtures[0].Shape is not CircleShape cb) return;
+        c.Circles = true;
+        c.CentreA = ca.Position;
+        c.CentreB = cb.Position;
+        c.Centred = ca.Position == AVector2.Zero && cb.Position == AVector2.Zero;
+        c.Reach = ca.Radius + cb.Radius;
+    }
+
+    static bool WantsStays(Collider2D a, Collider2D b)
+        => ((ContactMessages.HandledBy(a) | ContactMessages.HandledBy(b)) & ContactMessage.TriggerStay) != 0;
+
+    bool BoxesOverlap(ref Pair p)
+    {
+        ref var c = ref p.Cache;
+        if (c.Single) return broadPhase.TestOverlap(c.ProxyA, c.ProxyB);
+        var fa = p.A.Fixtures;
+        var fb = p.B.Fixtures;
+        for (int i = 0; i < fa.Count; i++)
+        {
+            var pa = fa[i].Proxies;
+            for (int j = 0; j < fb.Count; j++)
+                if (broadPhase.TestOverlap(pa[0].ProxyId, fb[j].Proxies[0].ProxyId)) return true;
+        }
+        return false;
+    }
+
+    static bool Overlap(ref Pair p)
+    {
+        ref var c = ref p.Cache;
+        if (c.Centred)
+        {
+            var d = c.BodyA.Position - c.BodyB.Position;
+            return d.LengthSquared() < c.Reach * c.Reach;
+        }
+        if (!c.Single) return ShapeOverlap.Test(p.A, p.B);
+        c.BodyA.GetTransform(out var xa);
+        c.BodyB.GetTransform(out var xb);
+        if (c.Circles) return ShapeOverlap.Circles(c.CentreA, ref xa, c.CentreB, ref xb, c.Reach);
+        return ShapeOverlap.Test(p.A.Fixtures[0].Shape, ref xa, p.B.Fixtures[0].Shape, ref xb);
+    }
+
     /// <summary>
-    /// Stays go straight from the table rather than through the queue: they are most of the messages,
-    /// and the table does not change outside the step.
+    /// Stays go straight from their own list rather than through the queue: they are most of the
+    /// messages, and only pairs that someone hears are listed.
     /// </summary>
     public void DeliverStays()
     {
-        for (int i = 0; i < count; i++)
-        {
-            var p = pairs[i];
-            if (p.Touching && !p.Entered) messages.SendTrigger(ContactMessage.TriggerStay, p.A, p.B);
-        }
+        for (int i = 0; i < stays.Count; i++) messages.SendTrigger(ContactMessage.TriggerStay, stays[i].A, stays[i].B);
     }
 
     public void Clear()
     {
         Array.Clear(pairs, 0, count);
         count = 0;
+        stays.Clear();
         slots.Clear();
     }
 
@@ -100,19 +195,6 @@ internal sealed class TriggerPairs
         var hb = b.Host;
         return ha != null && hb != null && ha != hb && a.Fixtures.Count > 0 && b.Fixtures.Count > 0
                && (ha.Rigidbody != null || hb.Rigidbody != null) && ha.Body.Enabled && hb.Body.Enabled;
-    }
-
-    bool BoxesOverlap(Collider2D a, Collider2D b)
-    {
-        var fa = a.Fixtures;
-        var fb = b.Fixtures;
-        for (int i = 0; i < fa.Count; i++)
-        {
-            var pa = fa[i].Proxies;
-            for (int j = 0; j < fb.Count; j++)
-                if (broadPhase.TestOverlap(pa[0].ProxyId, fb[j].Proxies[0].ProxyId)) return true;
-        }
-        return false;
     }
 
     void RemoveAt(int i)

@@ -37,43 +37,91 @@ public struct DrawItem
     public readonly bool Is3D => Kind >= DrawKind.Box3D;
 }
 
-/// <summary>The frame's draw items, sorted for drawing. Reused every frame; adding allocates nothing once warm.</summary>
+/// <summary>
+/// The frame's draw items, in drawing order once sorted. Reused every frame; adding allocates nothing
+/// once warm. Only the keys are sorted (each carries its item's index), never the items themselves.
+/// </summary>
 public sealed class DrawList
 {
-    DrawItem[] items = new DrawItem[256];
+    const int IndexBits = 24;
+    // Room for the busiest screens from the start, so no frame (a restart's, say) grows it.
+    DrawItem[] items = new DrawItem[512];
+    long[] keys = new long[512];
     int count;
-    int sequence;
-    static readonly Comparison<DrawItem> bySortKey = (a, b) => a.SortKey.CompareTo(b.SortKey);
 
     public Color Background { get; set; } = Color.black;
     public Camera? Camera { get; set; }
     public int Count => count;
-    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, count);
+    /// <summary>The items in drawing order (after <see cref="Sort"/>).</summary>
+    public View Items => new(items, keys, count);
 
-    public void Clear()
-    {
-        count = 0;
-        sequence = 0;
-    }
+    public void Clear() => count = 0;
 
-    /// <summary>Adds an item; world items sort by order, screen items after all world items in the order added.</summary>
+    /// <summary>Adds an item; items sort by order, then as added, all world items before all screen items.</summary>
     public void Add(in DrawItem item, int order = 0)
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        ref var slot = ref items[count++];
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
+        }
+        int index = count++;
+        ref var slot = ref items[index];
         slot = item;
         long group = item.Screen ? 1 : 0;
         long layer = Math.Clamp(order, -32768, 32767) + 32768;
-        slot.SortKey = (group << 44) | (layer << 24) | (uint)(sequence++ & 0xFFFFFF);
+        // The index breaks ties in the order added.
+        slot.SortKey = (group << 44) | (layer << IndexBits) | (uint)index;
+        keys[index] = slot.SortKey;
     }
 
-    public void Sort() => items.AsSpan(0, count).Sort(bySortKey);
+    public void Sort() => Array.Sort(keys, 0, count);
 
     public int CountWhere(Func<DrawItem, bool> predicate)
     {
         int n = 0;
         for (int i = 0; i < count; i++) if (predicate(items[i])) n++;
         return n;
+    }
+
+    /// <summary>The items in the order of their sorted keys.</summary>
+    public readonly ref struct View
+    {
+        readonly DrawItem[] items;
+        readonly long[] keys;
+
+        internal View(DrawItem[] items, long[] keys, int length)
+        {
+            this.items = items;
+            this.keys = keys;
+            Length = length;
+        }
+
+        public int Length { get; }
+        public ref readonly DrawItem this[int i] => ref items[(int)(keys[i] & ((1 << IndexBits) - 1))];
+        public Enumerator GetEnumerator() => new(this);
+
+        public DrawItem[] ToArray()
+        {
+            var all = new DrawItem[Length];
+            for (int i = 0; i < all.Length; i++) all[i] = this[i];
+            return all;
+        }
+
+        public ref struct Enumerator
+        {
+            readonly View view;
+            int next;
+
+            internal Enumerator(View view)
+            {
+                this.view = view;
+                next = -1;
+            }
+
+            public bool MoveNext() => ++next < view.Length;
+            public readonly ref readonly DrawItem Current => ref view[next];
+        }
     }
 }
 

@@ -4,11 +4,12 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace PocketArcade.Bench;
 
 /// <summary>
-/// The same motion on bare Aether, in the only set-up in which it reports these pairs: dynamic
-/// sensors with gravity off, moved by velocity, wrapped by placing them. Measurement only; the games
-/// reach Aether through the platform layer.
+/// For reference only: the same motion on bare Aether through its contact manager, which pairs
+/// sensors only when they are dynamic (gravity off, moved by velocity, wrapped by placing them). It
+/// does more work than ours (contacts, islands) and its enters differ from brute force.
+/// Measurement only; the games reach Aether through the platform layer.
 /// </summary>
-public sealed class Physics2DBareAether
+public sealed class Physics2DBareDynamic
 {
     readonly Physics2DMotion motion;
     readonly World world = new(AVector2.Zero);
@@ -16,7 +17,7 @@ public sealed class Physics2DBareAether
 
     public long Enters;
 
-    public Physics2DBareAether(Physics2DMotion motion)
+    public Physics2DBareDynamic(Physics2DMotion motion)
     {
         this.motion = motion;
         world.ContactManager.BeginContact = _ =>
