@@ -40,9 +40,18 @@ var plan = new (string id, string name, int grid)[]
     ("giant", "Giant 12x12", 12), ("titan", "Titan 13x13", 13), ("jumbo", "Jumbo 14x14", 14),
 };
 
+// A fourth argument remakes only that group and keeps the others as the file has them; each
+// group's seeds depend only on the seed and its grid, so the result equals a whole run's.
+string? only = args.Length > 3 ? args[3] : null;
+var existing = only == null ? null : ContentLoader.LoadLevelGroups(levelsFile, paletteSize)._groups;
 var groups = new List<LevelGroup>();
 foreach (var (id, name, grid) in plan)
 {
+    if (existing != null && id != only)
+    {
+        if (existing.FirstOrDefault(g => g.id == id) is { } kept0) groups.Add(kept0);
+        continue;
+    }
     var kept = new List<MadeLevel>();
     var keys = new HashSet<string>();
     for (int batch = 0; kept.Count < levelsPerGroup; batch++)
