@@ -11,7 +11,7 @@ public class ContentTests
     public static TheoryData<string, int> Groups => new()
     {
         { "starter", 5 }, { "easy", 6 }, { "medium", 7 }, { "hard", 8 }, { "expert", 9 },
-        { "master", 10 }, { "grand", 11 }, { "giant", 12 }, { "titan", 13 },
+        { "master", 10 }, { "grand", 11 }, { "giant", 12 }, { "titan", 13 }, { "jumbo", 14 },
     };
 
     [Fact]

@@ -166,6 +166,12 @@ public class EditorTests : IDisposable
         menu.Step();
         menu.Click(menu.FindObject("Play").GetComponent<Button>()!);
         menu.StepSeconds(0.5f);
+        // The author's group comes after the shipped ones: scroll the list to its end.
+        for (int i = 0; i < 10 && menu.Scene.FindByName("ScrollDown") is { } down; i++)
+        {
+            menu.Click(down.GetComponent<Button>()!);
+            menu.Step();
+        }
         Assert.Contains(menu.Scene.Objects, o => o.ActiveInHierarchy && o.GetComponent<Arcade.Pipes.MainMenu.CategoryTileUI>()?.LevelGroup == own);
     }
 
