@@ -140,26 +140,13 @@ public sealed class PlayerController1New : Component
     {
         if (patch == null) return;
         var pouch = patch.Transform.Position;
-        Band(lr1, pouch);
-        Band(lr2, pouch);
-    }
-
-    void Band(LineRenderer? line, Vector3 pouch)
-    {
-        if (line == null) return;
-        line.positionCount = 2;
-        line.SetPosition(0, line.Transform.Position);
-        line.SetPosition(1, pouch);
-        line.width = (startingWidth + endingWidth) * 0.5f;
+        SlingBand.Draw(lr1, pouch, (startingWidth + endingWidth) * 0.5f);
+        SlingBand.Draw(lr2, pouch, (startingWidth + endingWidth) * 0.5f);
     }
 
     void Hold()
     {
-        var p = PointerWorld();
-        var d = p - midPos;
-        float distance = d.Length();
-        var held = distance > maxStretch ? midPos + d / distance * maxStretch : p;
-        rb.position = held;
+        rb.position = SlingBand.Held(PointerWorld(), midPos, maxStretch, out float distance);
         minStretchAchieved = distance > minStretch;
         if (patchBody != null) patchBody.position = rb.position;
     }

@@ -89,21 +89,12 @@ public sealed class PlayerControllerBumper : Component
         if (patch != null)
         {
             var pouch = patch.Transform.Position;
-            foreach (var line in new[] { lr1, lr2 })
-            {
-                if (line == null) continue;
-                line.positionCount = 2;
-                line.SetPosition(0, line.Transform.Position);
-                line.SetPosition(1, pouch);
-                line.width = (startingWidth + endingWidth) * 0.5f;
-            }
+            SlingBand.Draw(lr1, pouch, (startingWidth + endingWidth) * 0.5f);
+            SlingBand.Draw(lr2, pouch, (startingWidth + endingWidth) * 0.5f);
         }
         if (isPressed)
         {
-            var p = PointerWorld();
-            var d = p - midPos;
-            float distance = d.Length();
-            rb.position = distance > maxStretch ? midPos + d / distance * maxStretch : p;
+            rb.position = SlingBand.Held(PointerWorld(), midPos, maxStretch, out float distance);
             minStretchAchieved = distance > minStretch;
             if (patchBody != null) patchBody.position = rb.position;
         }
