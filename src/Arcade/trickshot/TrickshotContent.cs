@@ -26,7 +26,7 @@ public static class TrickshotContent
     {
         var (loaded, error) = LevelLoader.TryLoad(path ?? LevelLoader.DefaultPath);
         Error = error;
-        if (error != null) Debug.LogWarning(error);
+        if (error != null) Debug.LogContentFault("trick-shot", error);
         Use(loaded ?? Array.Empty<LevelData>());
         Error = error;
     }

@@ -41,6 +41,13 @@ public static class Debug
         if (!string.IsNullOrEmpty(frame)) Console.Error.WriteLine($"    {frame}");
     }
 
+    /// <summary>A data file a mode refused: logged, and printed on standard error once per message.</summary>
+    public static void LogContentFault(string mode, string message)
+    {
+        Remember("error: " + message);
+        if (printed.Add(mode + message)) Console.Error.WriteLine($"{mode}: {message}");
+    }
+
     static void Write(string prefix, object? message)
     {
         var line = prefix + message;

@@ -1,3 +1,5 @@
+using PocketArcade.Platform;
+
 namespace PocketArcade.Arcade.Pipes;
 
 /// <summary>
@@ -8,8 +10,6 @@ public static class ContentReport
 {
     /// <summary>What the player is shown in place of the menu when the pack cannot be read.</summary>
     public const string Unreadable = "this puzzle pack could not be read";
-
-    static readonly HashSet<string> printed = new();
 
     /// <summary>Loads the palette and the groups if they are not loaded yet; the fault's message, or null when both are usable.</summary>
     public static string? Fault()
@@ -26,8 +26,5 @@ public static class ContentReport
         }
     }
 
-    public static void Error(string message)
-    {
-        if (printed.Add(message)) Console.Error.WriteLine($"pipes: {message}");
-    }
+    public static void Error(string message) => Debug.LogContentFault("pipes", message);
 }

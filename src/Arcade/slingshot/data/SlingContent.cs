@@ -36,7 +36,7 @@ public static class SlingContent
         catch (SlingContentException e)
         {
             Error = e.Message;
-            Debug.LogError(e.Message);
+            Debug.LogContentFault("slingshot", e.Message);
         }
     }
 }
