@@ -43,6 +43,14 @@ public sealed class RaylibRenderer
             }
         }
         calls.EndScissor();
+    }
+
+    /// <summary>
+    /// Hands the frame drawn so far to the renderer's threads, which draw it while this thread goes on
+    /// to the presentation; the draw list is no longer read from here on.
+    /// </summary>
+    public void Submit()
+    {
         calls.Flush();
         calls.EndFrame();
     }

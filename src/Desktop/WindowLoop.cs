@@ -77,6 +77,8 @@ public static class WindowLoop
             using var worker = new FrameWorker(Step);
             // The first frame ran while the window opened. Each later one runs on the worker while
             // this thread presents the one before, with the input read before that presentation.
+            // The worker is woken before the frame goes to the renderer's threads: woken after,
+            // it would wait for a core behind them, and so would this thread.
             for (; options.Frames == null || frame < options.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
@@ -92,6 +94,7 @@ public static class WindowLoop
                     input.Read(vp);
                     worker.Start();
                 }
+                renderer.Submit();
                 Raylib.EndDrawing();
                 if (next) worker.Finish();
                 capture.TakeAsked();
