@@ -56,7 +56,7 @@ public static class WindowLoop
         }
 
         var renderer = new RaylibRenderer(calls, textures, fonts);
-        var timing = new FrameTiming(options.TimingFrom);
+        var timing = new FrameTiming(options.TimingFrom, options.Frames);
         int exit = 0;
         try
         {
