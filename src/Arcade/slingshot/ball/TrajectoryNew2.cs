@@ -28,6 +28,9 @@ public sealed class TrajectoryNew2 : Component
     /// <summary>The impulse a release now would give.</summary>
     public Vector2 Impulse => (desiredPos - initialPos) * power;
 
+    // Made before play for a spare ball: its list is sized then, not when it first shows its dots.
+    protected override void Awake() => trajectoryPoints.Capacity = numOfTrajectoryPoints;
+
     protected override void Start()
     {
         trajectoryPoints.Clear();
@@ -46,7 +49,7 @@ public sealed class TrajectoryNew2 : Component
         trajectoryPoints.RemoveAll(gone);
         for (int i = 0; i < numOfTrajectoryPoints; i++)
         {
-            var dot = EffectPool.TakeSprite(TrajectoryPointPrefeb);
+            var dot = EffectPool.TakeCopy(TrajectoryPointPrefeb);
             dot.SetActive(false);
             trajectoryPoints.Insert(i, dot);
             dot.Transform.SetParent(Transform, worldPositionStays: true);

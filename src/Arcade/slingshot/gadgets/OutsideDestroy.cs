@@ -15,7 +15,9 @@ public sealed class OutsideDestroy : Component
         if (obj.CompareTag("Player"))
         {
             var ball = obj.GetComponent<PlayerController1New>();
-            if (ball == null) Destroy(obj, 1.5f);
+            // A cannon's ball is a pooled copy with a life of its own: cut short, it goes back to the pool.
+            if (ball == null && obj.GetComponent<DestroySelf>() is { } life) life.EndWithin(1.5f);
+            else if (ball == null) Destroy(obj, 1.5f);
             else if (!ball.inBubble)
             {
                 aS?.Play();

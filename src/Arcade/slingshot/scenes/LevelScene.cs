@@ -17,13 +17,14 @@ public static class LevelScene
         new GameObject("Effects").AddComponent<EffectPool>(e =>
         {
             e.warm = new[] { (SlingshotTemplates.Hit, 8), (SlingshotTemplates.Loose, 2), (SlingshotTemplates.TeleportFx, 2) };
-            e.warmSprites = new[] { (SlingshotTemplates.Dot, SlingshotKit.Dots * 2) };
+            e.warmCopies = new[] { (SlingshotTemplates.Dot, SlingshotKit.Dots * 2) };
         });
         if (play != null) new GameObject("ShotPlayer").AddComponent<ShotPlayer>(p => p.shots = play);
         new GameObject("ShotGhost") { Layer = LayerMask.IgnoreRaycast }
             .AddComponent<ShotGhost>(g => { g.color = Color.white.WithAlpha(0.35f); g.sortingOrder = 2; });
         LevelPieces.Build(level.pieces);
-        SlingshotKit.Build();
+        // The balls after the first are made now: a spent ball's successor then costs nothing in play.
+        if (SlingshotKit.Build().ball is { } next) EffectPool.WarmUp(next, level.balls - 1);
         LevelHud.Build();
         Stage.Music();
     }
