@@ -39,12 +39,25 @@ internal sealed class ColliderAttachment
     /// <summary>Switched off: out of the world, its fixtures and own body kept for the next enable.</summary>
     public void Remove(Collider2D c)
     {
-        if (!pending.Remove(c)) Detach(c);
+        if (pending.Remove(c)) KeepAside(c);
+        else Detach(c);
         if (c.OwnBody is { Active: true } own)
         {
             own.Suspend();
             bodies.Remove(own);
         }
+    }
+
+    /// <summary>
+    /// A collider off before any step attached it (made off, or put away at once): built now and
+    /// parked on its body, so that its first enable costs nothing. One without a body waits as before.
+    /// </summary>
+    public void KeepAside(Collider2D c)
+    {
+        if (c.Fixtures.Count > 0 || Physics2DWorld.FindOwner(c) == null) return;
+        if (c.Id == 0) c.Id = ++nextId;
+        Attach(c);
+        Detach(c);
     }
 
     public void Destroy(Collider2D c)

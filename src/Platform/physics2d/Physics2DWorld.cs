@@ -103,6 +103,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     internal void SuspendBody(Rigidbody2D rb)
     {
         if (rb.Physics is not { Active: true } body) return;
+        // Colliders still waiting for it are built first and kept with it: a copy made ahead and put away at once comes back ready.
+        colliders.Flush();
         colliders.Release(body);
         ReleaseJoints(body);
         body.Suspend();
@@ -130,6 +132,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     }
 
     internal void AddCollider(Collider2D c) => colliders.Add(c);
+
+    internal void KeepColliderAside(Collider2D c) => colliders.KeepAside(c);
 
     internal void RemoveCollider(Collider2D c) => colliders.Remove(c);
 

@@ -77,6 +77,8 @@ public sealed class PlayerController1New : Component
         patchSpring = patch?.GetComponent<SpringJoint2D>();
         patchTrigger = patch?.GetComponent<BoxCollider2D>();
         if (gm != null) gm.currentBall = this;
+        // The balls still to come are made now (by the first ball), so a spent ball's successor costs nothing in play.
+        if (ball != null && gm != null) EffectPool.WarmUp(ball, gm.noOfBalls - 1);
     }
 
     /// <summary>The pointer in world units: the bot's finger when one drives, else the real pointer.</summary>

@@ -28,8 +28,14 @@ public sealed class TrajectoryNew2 : Component
     /// <summary>The impulse a release now would give.</summary>
     public Vector2 Impulse => (desiredPos - initialPos) * power;
 
-    // Made before play for a spare ball: its list is sized then, not when it first shows its dots.
-    protected override void Awake() => trajectoryPoints.Capacity = numOfTrajectoryPoints;
+    // A ball is made before play: it takes its dots once and gives them back, so that its list and its
+    // children are sized then, not when it first shows them.
+    protected override void Awake()
+    {
+        trajectoryPoints.Capacity = numOfTrajectoryPoints;
+        InstantiateTrajectoryPoints();
+        DestroyDots();
+    }
 
     protected override void Start()
     {

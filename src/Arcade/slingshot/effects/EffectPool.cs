@@ -27,7 +27,10 @@ public sealed class EffectPool : Singleton<EffectPool>
         foreach (var (template, count) in warmCopies) Fill(template, count);
     }
 
-    /// <summary>Makes loose copies of <paramref name="template"/> until that many are free (none without a pool in the scene).</summary>
+    /// <summary>
+    /// Makes loose copies of <paramref name="template"/> until that many are free (none without a pool
+    /// in the scene). The pool wakes after the scene is built: call it from Start.
+    /// </summary>
     public static void WarmUp(Template template, int count) => Instance?.Fill(template, count);
 
     void Fill(Template template, int count)

@@ -14,6 +14,12 @@ public sealed class Cannon : Component
     public bool left, right;
     AudioSource? aS;
 
+    // Enough balls for all that can be in the air at once, made before play (a cannon a button starts wakes then too).
+    protected override void Awake()
+    {
+        if (ball != null && interval > 0f) EffectPool.WarmUp(ball, (int)MathF.Ceiling(SlingshotTemplates.CannonBallLife / interval) + 1);
+    }
+
     protected override void Start()
     {
         aS = GetComponent<AudioSource>();

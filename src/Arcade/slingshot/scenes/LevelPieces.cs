@@ -383,9 +383,6 @@ public static class LevelPieces
         muzzle.Transform.LocalPosition = new Vector3(p.right || !p.left ? 0.5f : -0.5f, 0f, 0f);
         o.AddComponent<AudioSource>(a => a.clip = SlingshotArt.Thud);
         bool started = p.id != null && switched.TryGetValue(p.id, out var action) && action == "cannonStart";
-        float interval = p.interval;
-        // Enough balls for all that can be in the air at once, made before play.
-        if (interval > 0f) EffectPool.WarmUp(SlingshotTemplates.CannonBall, (int)MathF.Ceiling(SlingshotTemplates.CannonBallLife / interval) + 1);
         o.AddComponent<Cannon>(c =>
         {
             c.cannon = anim;

@@ -23,8 +23,7 @@ public static class LevelScene
         new GameObject("ShotGhost") { Layer = LayerMask.IgnoreRaycast }
             .AddComponent<ShotGhost>(g => { g.color = Color.white.WithAlpha(0.35f); g.sortingOrder = 2; });
         LevelPieces.Build(level.pieces);
-        // The balls after the first are made now: a spent ball's successor then costs nothing in play.
-        if (SlingshotKit.Build().ball is { } next) EffectPool.WarmUp(next, level.balls - 1);
+        SlingshotKit.Build();
         LevelHud.Build();
         Stage.Music();
     }
