@@ -103,8 +103,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     internal void SuspendBody(Rigidbody2D rb)
     {
         if (rb.Physics is not { Active: true } body) return;
-        // Colliders still waiting for it are built first and kept with it: a copy made ahead and put away at once comes back ready.
-        colliders.Flush();
+        // Colliders still waiting for it are built and kept with it: a copy made ahead and put away at once comes back ready.
+        colliders.KeepAsideFor(body);
         colliders.Release(body);
         ReleaseJoints(body);
         body.Suspend();
