@@ -37,7 +37,7 @@ public sealed class TextureCache : IDisposable
     {
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Kind != DrawKind.Sprite || (!item.Screen && list.Camera == null)) continue;
+            if (item.Kind != DrawKind.Sprite || (!item.Screen && list.CameraView == null)) continue;
             var key = Key(item.Sprite!, item.Screen);
             if (!Table(key).ContainsKey(key.sprite) && !missing.Contains(key)) missing.Add(key);
         }
