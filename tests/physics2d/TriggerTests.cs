@@ -206,6 +206,25 @@ public class TriggerTests
         }
     }
 
+    /// <summary>A collider turned trigger gets new fixtures, which may take the broadphase ids of the old: pairing goes by the fixture.</summary>
+    [Fact]
+    public void A_solid_turned_trigger_enters_what_it_overlaps()
+    {
+        ContactLog log = null!;
+        GameObject ball = null!;
+        using var host = Host(_ =>
+        {
+            ball = Circle("ball", Vector2.Zero, 0.5f, body: RigidbodyType2D.Kinematic);
+            log = ball.AddComponent<ContactLog>();
+            Circle("area", new Vector2(0.8f, 0), 0.5f, body: RigidbodyType2D.Kinematic);
+        });
+        host.Step(2);
+        Assert.Empty(log.Log);
+        ball.GetComponent<CircleCollider2D>()!.isTrigger = true;
+        host.Step(2);
+        Assert.Equal(new[] { "trigger-enter area" }, log.Log);
+    }
+
     [Fact]
     public void Stays_reach_a_handler_added_while_the_pair_already_touches_and_only_it()
     {
@@ -231,6 +250,8 @@ public class TriggerTests
 
     [Theory]
     [InlineData(0f, 1f, 1f)]
+    [InlineData(0f, 1.5f, 2f)]
+    [InlineData(0f, 2f, -1f)]
     [InlineData(30f, 1f, 1f)]
     [InlineData(-135f, 2.5f, 0.5f)]
     [InlineData(90f, -1f, 1f)]

@@ -40,6 +40,11 @@ public abstract class Collider2D : Component
     internal Matrix3x2 BuiltFrame;
     /// <summary>What of <see cref="BuiltFrame"/> does not turn with the object (see <see cref="AetherMath.ShapeFrameOf"/>).</summary>
     internal Vector3 BuiltShapeFrame;
+    /// <summary>The last root rotation and scale seen to give <see cref="BuiltShapeFrame"/> (a NaN scale when none).</summary>
+    internal Vector3 SeenScale;
+    internal Quaternion SeenRotation;
+    /// <summary>Its host is the rigid body on its own object (set when it attaches).</summary>
+    internal bool OnBodyObject;
     Vector2 builtOffset;
 
     /// <summary>The body this collider belongs to: its own, or the nearest ancestor's; null for a static collider.</summary>
@@ -79,9 +84,11 @@ public abstract class Collider2D : Component
     internal virtual bool ShapeChanged() => builtOffset != offset || BuiltTrigger != isTrigger;
 
     /// <summary>One number for an unordered pair of colliders.</summary>
-    internal static long PairKey(Collider2D a, Collider2D b)
+    internal static long PairKey(Collider2D a, Collider2D b) => PairKey(a.Id, b.Id);
+
+    internal static long PairKey(int a, int b)
     {
-        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        int lo = Math.Min(a, b), hi = Math.Max(a, b);
         return ((long)lo << 32) | (uint)hi;
     }
 

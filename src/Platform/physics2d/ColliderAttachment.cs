@@ -21,6 +21,7 @@ internal sealed class ColliderAttachment
     readonly List<Shape> shapes = new();
     bool ownersChanged;
     int nextId;
+    int seenLayers = -1;
 
     public ColliderAttachment(World world, LayerMatrix layers, List<PhysicsBody> bodies)
     {
@@ -67,12 +68,15 @@ internal sealed class ColliderAttachment
     /// <summary>Before the step: follow moves under the body, field and layer changes; then attach what waits.</summary>
     public void Follow()
     {
+        // Layers are looked at only when some object's changed since the last look.
+        bool layersChanged = seenLayers != GameObject.LayerChanges;
+        seenLayers = GameObject.LayerChanges;
         for (int i = attached.Count - 1; i >= 0; i--)
         {
             var c = attached[i];
             if (c.Transform.Version != c.SyncedVersion && FollowMove(c, c.Host!)) continue;
             if (c.ShapeChanged()) Build(c);
-            else if (c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
+            else if (layersChanged && c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
         }
         Flush();
     }
@@ -80,14 +84,21 @@ internal sealed class ColliderAttachment
     /// <summary>A script moved the collider's transform: true when that took it to another body or reshaped it.</summary>
     bool FollowMove(Collider2D c, PhysicsBody host)
     {
-        c.SyncedVersion = c.Transform.Version;
-        if (host.Rigidbody != null && host.Transform == c.Transform)
+        var t = c.Transform;
+        c.SyncedVersion = t.Version;
+        if (c.OnBodyObject)
         {
             // On the body's own object, its body stays the nearest and a move or turn carries body
-            // and shape together: only a new scale reshapes it.
-            if (AetherMath.SameShapeFrame(AetherMath.ShapeFrameOf(c.Transform), c.BuiltShapeFrame)) return false;
-            Build(c);
-            return true;
+            // and shape together: only a new scale reshapes it. A root's shape frame follows from its
+            // rotation and scale alone, so the same two as at the last look need no sum.
+            if (t.Parent == null && t.LocalScale == c.SeenScale && t.LocalRotation == c.SeenRotation) return false;
+            if (!AetherMath.SameShapeFrame(AetherMath.ShapeFrameOf(t), c.BuiltShapeFrame))
+            {
+                Build(c);
+                return true;
+            }
+            SeeShapeFrame(c);
+            return false;
         }
         if (Physics2DWorld.FindOwner(c) != host.Rigidbody)
         {
@@ -156,6 +167,7 @@ internal sealed class ColliderAttachment
             host = c.OwnBody;
         }
         c.Host = host;
+        c.OnBodyObject = host.Rigidbody != null && host.Transform == c.Transform;
         host.Colliders.Add(c);
         attached.Add(c);
         if (c.ParkedOn == host && !c.ShapeChanged() && AetherMath.NearlyEqual(FrameOf(c, host), c.BuiltFrame)) Unpark(c);
@@ -184,6 +196,7 @@ internal sealed class ColliderAttachment
         host.Colliders.Remove(c);
         attached.Remove(c);
         c.Host = null;
+        c.OnBodyObject = false;
         host.Rigidbody?.ApplyMass();
     }
 
@@ -199,6 +212,15 @@ internal sealed class ColliderAttachment
         c.OwnBody = null;
         world.Remove(own.Body);
         bodies.Remove(own);
+    }
+
+    /// <summary>Remembers a root's rotation and scale as giving the built shape frame; a child's are never taken as such.</summary>
+    static void SeeShapeFrame(Collider2D c)
+    {
+        var t = c.Transform;
+        bool root = t.Parent == null;
+        c.SeenScale = root ? t.LocalScale : new System.Numerics.Vector3(float.NaN);
+        c.SeenRotation = t.LocalRotation;
     }
 
     static System.Numerics.Matrix3x2 FrameOf(Collider2D c, PhysicsBody host)
@@ -240,6 +262,7 @@ internal sealed class ColliderAttachment
         c.CaptureShape();
         c.BuiltFrame = frame;
         c.BuiltShapeFrame = AetherMath.ShapeFrameOf(c.Transform);
+        SeeShapeFrame(c);
         c.SyncedVersion = c.Transform.Version;
         SetFilter(c);
         host.Rigidbody?.ApplyMass();

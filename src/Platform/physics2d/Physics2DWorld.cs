@@ -211,13 +211,13 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     void ApplyForces()
     {
         foreach (var b in bodies)
-            if (b.Rigidbody is { } rb && rb.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
+            if (b.ScaledGravity && b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
         foreach (var e in effectors)
         {
             for (int i = 0; i < triggers.Count; i++)
             {
+                if (!triggers.IsTouching(i)) continue;
                 ref readonly var p = ref triggers[i];
-                if (!p.Touching) continue;
                 // A pair whose other side went away since the last pairing (destroyed while inside) pushes nothing.
                 if (p.A.GameObject == e.GameObject && p.A.BuiltTrigger) { if (p.B.Host is { } b) e.Push(b.Body); }
                 else if (p.B.GameObject == e.GameObject && p.B.BuiltTrigger && p.A.Host is { } a) e.Push(a.Body);

@@ -25,6 +25,8 @@ internal sealed class PhysicsBody
     public readonly List<Collider2D> Colliders = new(1);
     /// <summary>False while its component or object is switched off: kept for reuse, out of the world.</summary>
     public bool Active { get; private set; } = true;
+    /// <summary>Its rigid body's gravity scale is neither 0 nor 1, so the step adds gravity by hand.</summary>
+    public bool ScaledGravity;
 
     int syncedVersion;
     bool stepped;

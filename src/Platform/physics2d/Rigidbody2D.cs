@@ -106,6 +106,7 @@ public sealed class Rigidbody2D : Component
         {
             gravity = value;
             if (Body is not { } b) return;
+            Physics!.ScaledGravity = ScalesGravity;
             b.IgnoreGravity = value != 1f;
             Physics!.WakeUp();
         }
@@ -205,6 +206,7 @@ public sealed class Rigidbody2D : Component
     {
         var b = Body!;
         b.IgnoreGravity = gravity != 1f;
+        Physics!.ScaledGravity = ScalesGravity;
         b.FixedRotation = freeze;
         b.Enabled = isSimulated;
         ApplyMass();
@@ -225,10 +227,12 @@ public sealed class Rigidbody2D : Component
     {
         force = default;
         // A sleeping body is not integrated, and a force would wake it every step.
-        if (gravity == 1f || gravity == 0f || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake) return false;
+        if (!ScalesGravity || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake) return false;
         force = (worldGravity * (gravity * massValue)).ToAether();
         return true;
     }
+
+    bool ScalesGravity => gravity != 1f && gravity != 0f;
 
     static BodyType ToAether(RigidbodyType2D t) => t switch
     {
