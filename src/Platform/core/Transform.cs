@@ -8,7 +8,8 @@ namespace PocketArcade.Platform;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = new();
+    /// <summary>Made with the first child: most transforms have none, and a move of one then looks at no list.</summary>
+    List<Transform>? children;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
@@ -24,9 +25,9 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => children;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? Array.Empty<Transform>();
+    public int ChildCount => children?.Count ?? 0;
+    public Transform GetChild(int index) => Children[index];
 
     public Transform Root
     {
@@ -135,6 +136,7 @@ public sealed class Transform
 
     public Transform? Find(string name)
     {
+        if (children == null) return null;
         foreach (var c in children)
             if (c.GameObject.Name == name) return c;
         return null;
@@ -147,13 +149,13 @@ public sealed class Transform
         return false;
     }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent?.children!.IndexOf(this) ?? 0;
 
     public void SetAsLastSibling()
     {
         if (Parent == null) return;
-        Parent.children.Remove(this);
-        Parent.children.Add(this);
+        Parent.children!.Remove(this);
+        Parent.children!.Add(this);
     }
 
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -165,9 +167,9 @@ public sealed class Transform
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent != null) (parent.children ??= new()).Add(this);
         if (worldPositionStays)
         {
             localScale = parent == null ? scale : Vector3.Divide(scale, NonZero(parent.LossyScale));
@@ -187,12 +189,13 @@ public sealed class Transform
         worldDirty = true;
         inverseDirty = true;
         Version++;
-        foreach (var c in children) c.MarkDirty();
+        if (children == null) return;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = null;
     }
 }

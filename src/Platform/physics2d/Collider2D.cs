@@ -17,8 +17,23 @@ public abstract class Collider2D : Component
 
     internal Physics2DWorld? World;
     internal int Id;
+    PhysicsBody? host;
     /// <summary>The body its fixtures are on: its rigid body's, or <see cref="OwnBody"/>.</summary>
-    internal PhysicsBody? Host;
+    internal PhysicsBody? Host
+    {
+        get => host;
+        set
+        {
+            host = value;
+            var bodyObject = value?.Rigidbody?.GameObject;
+            OnBodyObject = bodyObject == GameObject;
+            ReceivingBodyObject = OnBodyObject ? null : bodyObject;
+        }
+    }
+    /// <summary>Its host is the rigid body on its own object.</summary>
+    internal bool OnBodyObject { get; private set; }
+    /// <summary>The rigid body's object when that is another: it hears this collider's messages too.</summary>
+    internal GameObject? ReceivingBodyObject { get; private set; }
     /// <summary>The body of a collider that belongs to no rigid body (static for every rule, moved only by its transform).</summary>
     internal PhysicsBody? OwnBody;
     /// <summary>On <see cref="Host"/>; or, while switched off, kept off the body named by <see cref="ParkedOn"/> for reuse.</summary>
@@ -43,8 +58,6 @@ public abstract class Collider2D : Component
     /// <summary>The last root rotation and scale seen to give <see cref="BuiltShapeFrame"/> (a NaN scale when none).</summary>
     internal Vector3 SeenScale;
     internal Quaternion SeenRotation;
-    /// <summary>Its host is the rigid body on its own object (set when it attaches).</summary>
-    internal bool OnBodyObject;
     Vector2 builtOffset;
 
     /// <summary>The body this collider belongs to: its own, or the nearest ancestor's; null for a static collider.</summary>

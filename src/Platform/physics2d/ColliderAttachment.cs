@@ -167,7 +167,6 @@ internal sealed class ColliderAttachment
             host = c.OwnBody;
         }
         c.Host = host;
-        c.OnBodyObject = host.Rigidbody != null && host.Transform == c.Transform;
         host.Colliders.Add(c);
         attached.Add(c);
         if (c.ParkedOn == host && !c.ShapeChanged() && AetherMath.NearlyEqual(FrameOf(c, host), c.BuiltFrame)) Unpark(c);
@@ -196,7 +195,6 @@ internal sealed class ColliderAttachment
         host.Colliders.Remove(c);
         attached.Remove(c);
         c.Host = null;
-        c.OnBodyObject = false;
         host.Rigidbody?.ApplyMass();
     }
 

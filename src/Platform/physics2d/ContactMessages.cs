@@ -64,16 +64,14 @@ internal sealed class ContactMessages
     public static ContactMessage HandledBy(Collider2D receiver)
     {
         var handled = receiver.GameObject.ContactHandlers;
-        if (receiver.Host?.Rigidbody?.GameObject is { } bodyObj) handled |= bodyObj.ContactHandlers;
+        if (receiver.ReceivingBodyObject is { } bodyObj) handled |= bodyObj.ContactHandlers;
         return handled;
     }
 
     static void ForEachReceiver(Collider2D receiver, ContactMessage kind, Collider2D other, Collision2D? collision)
     {
-        var obj = receiver.GameObject;
-        Send(obj, kind, other, collision);
-        var bodyObj = receiver.Host?.Rigidbody?.GameObject;
-        if (bodyObj != null && bodyObj != obj) Send(bodyObj, kind, other, collision);
+        Send(receiver.GameObject, kind, other, collision);
+        if (receiver.ReceivingBodyObject is { } bodyObj) Send(bodyObj, kind, other, collision);
     }
 
     static void Send(GameObject obj, ContactMessage kind, Collider2D other, Collision2D? collision)

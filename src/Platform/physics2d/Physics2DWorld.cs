@@ -156,11 +156,17 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         collisions.BeginStep();
         colliders.Follow();
         BuildJoints();
-        foreach (var b in bodies) b.TakeTransform(dt);
-        ApplyForces();
+        // One pass over the bodies: a script's move, then gravity scaled by hand.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.TakeTransform(dt);
+            if (b.ScaledGravity && b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
+        }
+        ApplyEffectors();
         world.Step(dt);
         bool wrote = false;
-        foreach (var b in bodies) wrote |= b.GivePose();
+        for (int i = 0; i < bodies.Count; i++) wrote |= bodies[i].GivePose();
         // Only a written pose moves a transform between the follow and here.
         if (wrote) colliders.TakeWrites();
         triggers.Update();
@@ -208,10 +214,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         return true;
     }
 
-    void ApplyForces()
+    void ApplyEffectors()
     {
-        foreach (var b in bodies)
-            if (b.ScaledGravity && b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
         foreach (var e in effectors)
         {
             for (int i = 0; i < triggers.Count; i++)

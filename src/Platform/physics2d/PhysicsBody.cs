@@ -95,7 +95,7 @@ internal sealed class PhysicsBody
             driven = true;
         }
         body.LinearVelocity = (p - body.Position) * (1f / dt);
-        body.AngularVelocity = AetherMath.WrapAngle(a - body.Rotation) / dt;
+        SetAngularVelocity(body, AetherMath.WrapAngle(a - body.Rotation) / dt);
     }
 
     /// <summary>After the step: write the solver's pose to the transform; true when it did.</summary>
@@ -107,7 +107,7 @@ internal sealed class PhysicsBody
         {
             // The transform already holds where the script put it; keep the body's own velocity.
             body.LinearVelocity = keptVelocity;
-            body.AngularVelocity = keptAngularVelocity;
+            SetAngularVelocity(body, keptAngularVelocity);
             driven = false;
             writtenPosition = body.Position;
             writtenAngle = body.Rotation;
@@ -125,6 +125,12 @@ internal sealed class PhysicsBody
         // Our own write is not a script's move; a parent's write after this one is, and is followed.
         syncedVersion = t.Version;
         return true;
+    }
+
+    /// <summary>Most movers do not turn: a zero is not set over a zero (setting one changes nothing).</summary>
+    static void SetAngularVelocity(Body body, float w)
+    {
+        if (w != 0f || body.AngularVelocity != 0f) body.AngularVelocity = w;
     }
 
     /// <summary>Wakes a body whose surroundings changed in a way the solver does not notice (a placement, a new shape).</summary>
