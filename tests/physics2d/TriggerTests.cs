@@ -225,6 +225,42 @@ public class TriggerTests
         Assert.Equal(new[] { "trigger-enter area" }, log.Log);
     }
 
+    /// <summary>
+    /// A message nobody handled when queued is passed over, unless before its turn a handler came
+    /// (say, added by an earlier message's handler) or its collider joined a body whose object handles it.
+    /// </summary>
+    [Theory]
+    [InlineData("a handler is added", true)]
+    [InlineData("the collider joins a listening body", true)]
+    [InlineData("nothing changes", false)]
+    public void A_message_unheard_when_queued_reaches_whoever_hears_it_by_delivery(string change, bool heard)
+    {
+        GameObject parent = null!;
+        Collider2D a = null!, b = null!;
+        using var host = Host(_ =>
+        {
+            parent = new GameObject("parent");
+            var child = Circle("a", Vector2.Zero, body: null);
+            child.Transform.SetParent(parent.Transform);
+            a = child.GetComponent<CircleCollider2D>()!;
+            b = Circle("b", new Vector2(5f, 0), body: null).GetComponent<CircleCollider2D>()!;
+        });
+        host.Step();
+        var parentLog = parent.AddComponent<ContactLog>();
+        var messages = new ContactMessages();
+        messages.QueueTrigger(ContactMessage.TriggerEnter, a, b, heard: false);
+        ContactLog? added = null;
+        if (change == "a handler is added") added = a.GameObject.AddComponent<ContactLog>();
+        if (change == "the collider joins a listening body")
+        {
+            parent.AddComponent<Rigidbody2D>(rb => rb.bodyType = RigidbodyType2D.Kinematic);
+            Physics2D.OverlapPoint(Vector2.Zero);
+        }
+        messages.Deliver();
+        var log = added ?? parentLog;
+        Assert.Equal(heard ? new[] { "trigger-enter b" } : Array.Empty<string>(), log.Log);
+    }
+
     [Fact]
     public void Stays_reach_a_handler_added_while_the_pair_already_touches_and_only_it()
     {

@@ -49,8 +49,8 @@ internal sealed class TriggerPairs
         public float Reach;
         public Kind Kind;
         public bool LayersCollide;
-        /// <summary>Someone on either side handles stays.</summary>
-        public bool Stays;
+        /// <summary>The messages someone on either side handles.</summary>
+        public ContactMessage Handled;
         public bool Touching;
     }
 
@@ -153,8 +153,11 @@ internal sealed class TriggerPairs
             bool candidate = t.Kind != Kind.None && BoxesOverlap(i, ref t);
             bool touching = candidate && t.LayersCollide && Overlap(i, ref t);
             if (touching != t.Touching)
-                messages.QueueTrigger(touching ? ContactMessage.TriggerEnter : ContactMessage.TriggerExit, pairs[i].A, pairs[i].B);
-            if (touching && t.Touching && t.Stays) stays.Add((pairs[i].A, pairs[i].B));
+            {
+                var kind = touching ? ContactMessage.TriggerEnter : ContactMessage.TriggerExit;
+                messages.QueueTrigger(kind, pairs[i].A, pairs[i].B, heard: (t.Handled & kind) != 0);
+            }
+            if (touching && t.Touching && (t.Handled & ContactMessage.TriggerStay) != 0) stays.Add((pairs[i].A, pairs[i].B));
             t.Touching = touching;
             if (!candidate) RemoveAt(i);
         }
@@ -163,7 +166,7 @@ internal sealed class TriggerPairs
     void Recheck(ref Pair p, ref Test t, bool stale, bool handlersGrown)
     {
         if (stale && (p.StampA != p.A.BuildStamp || p.StampB != p.B.BuildStamp)) Refresh(ref p, ref t);
-        else if (handlersGrown && t.Kind != Kind.None) t.Stays = WantsStays(p.A, p.B);
+        else if (handlersGrown) t.Handled = HandledBy(p.A, p.B);
     }
 
     void Refresh(ref Pair p, ref Test t)
@@ -172,11 +175,12 @@ internal sealed class TriggerPairs
         var b = p.B;
         p.StampA = a.BuildStamp;
         p.StampB = b.BuildStamp;
+        // Even a pair that no longer pairs may still send its exit.
+        t.Handled = HandledBy(a, b);
         t.Kind = Kind.None;
         // Bodies are switched on and off only together with a new stamp of their colliders.
         if (!CanPair(a, b) || (!a.BuiltTrigger && !b.BuiltTrigger)) return;
         t.LayersCollide = layers.Collides(a.BuiltLayer, b.BuiltLayer);
-        t.Stays = WantsStays(a, b);
         t.BodyA = a.Host!.Body;
         t.BodyB = b.Host!.Body;
         t.Kind = Kind.Fixtures;
@@ -191,8 +195,7 @@ internal sealed class TriggerPairs
         t.Kind = ca.Position == AVector2.Zero && cb.Position == AVector2.Zero ? Kind.Centred : Kind.Circles;
     }
 
-    static bool WantsStays(Collider2D a, Collider2D b)
-        => ((ContactMessages.HandledBy(a) | ContactMessages.HandledBy(b)) & ContactMessage.TriggerStay) != 0;
+    static ContactMessage HandledBy(Collider2D a, Collider2D b) => ContactMessages.HandledBy(a) | ContactMessages.HandledBy(b);
 
     bool BoxesOverlap(int i, ref Test t)
     {
