@@ -34,6 +34,7 @@ public sealed class Rigidbody2D : Component
             type = value;
             if (Body is { } b)
             {
+                Physics!.StopDriving();
                 b.BodyType = ToAether(value);
                 ApplySettings();
             }
@@ -69,22 +70,22 @@ public sealed class Rigidbody2D : Component
 
     public Vector2 velocity
     {
-        get => Body is { } b ? b.LinearVelocity.ToNumerics() : keptVelocity;
+        get => Body != null ? Physics!.LinearVelocity.ToNumerics() : keptVelocity;
         set
         {
             keptVelocity = value;
-            if (Body is { } b) b.LinearVelocity = value.ToAether();
+            if (Body != null) Physics!.LinearVelocity = value.ToAether();
         }
     }
 
     /// <summary>Degrees per second.</summary>
     public float angularVelocity
     {
-        get => Body is { } b ? b.AngularVelocity * AetherMath.Rad2Deg : keptAngularVelocity;
+        get => Body != null ? Physics!.AngularVelocity * AetherMath.Rad2Deg : keptAngularVelocity;
         set
         {
             keptAngularVelocity = value;
-            if (Body is { } b) b.AngularVelocity = value * AetherMath.Deg2Rad;
+            if (Body != null) Physics!.AngularVelocity = value * AetherMath.Deg2Rad;
         }
     }
 
@@ -188,10 +189,10 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnDisable()
     {
-        if (Body is { } b)
+        if (Body != null)
         {
-            keptVelocity = b.LinearVelocity.ToNumerics();
-            keptAngularVelocity = b.AngularVelocity * AetherMath.Rad2Deg;
+            keptVelocity = Physics!.LinearVelocity.ToNumerics();
+            keptAngularVelocity = Physics.AngularVelocity * AetherMath.Rad2Deg;
         }
         World?.SuspendBody(this);
     }
