@@ -14,6 +14,9 @@ public sealed class GameObject
     /// <summary>Bumped whenever any object's <see cref="ContactHandlers"/> grows, so caches of them know to refresh.</summary>
     internal static int ContactHandlersGrown { get; private set; }
 
+    /// <summary>The components that handle some contact message, in the order they were added: messages look at no others.</summary>
+    internal List<Component>? ContactComponents { get; private set; }
+
     internal void AddContactHandlers(ContactMessage handled)
     {
         if ((ContactHandlers | handled) == ContactHandlers) return;
@@ -110,10 +113,18 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        if (c.Hooks.Contacts != ContactMessage.None) (ContactComponents ??= new()).Add(c);
         init?.Invoke(c);
         Scene.Track(c);
         if (Live && ActiveInHierarchy) Lifecycle.Wake(c);
         return c;
+    }
+
+    /// <summary>Takes a destroyed component off the object.</summary>
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        ContactComponents?.Remove(c);
     }
 
     public T? GetComponent<T>() where T : class

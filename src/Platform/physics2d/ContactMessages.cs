@@ -99,7 +99,7 @@ internal sealed class ContactMessages
     static void Send(GameObject obj, ContactMessage kind, Collider2D other, Collision2D? collision)
     {
         if ((obj.ContactHandlers & kind) == 0 || obj.IsDestroyed) return;
-        var components = obj.components;
+        var components = obj.ContactComponents!;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
