@@ -113,7 +113,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        if (c.Hooks.Contacts != ContactMessage.None) (ContactComponents ??= new()).Add(c);
+        if (c.Hooks.Contacts != ContactMessage.None) (ContactComponents ??= new(1)).Add(c);
         init?.Invoke(c);
         Scene.Track(c);
         if (Live && ActiveInHierarchy) Lifecycle.Wake(c);

@@ -71,7 +71,7 @@ internal sealed class TriggerPairs
     readonly HashSet<long> known = new();
     Pair[] pairs = new Pair[64];
     Test[] tests = new Test[64];
-    ProxyInfo[] proxies = new ProxyInfo[256];
+    ProxyInfo[] proxies = new ProxyInfo[64];
     int count;
     int seenBuilds = -1, seenHandlers = -1;
     /// <summary>The pairs touching since before this step whose stays someone handles.</summary>
