@@ -100,6 +100,34 @@ public class TriggerTests
         Assert.Equal(4, areaLog.Count("trigger-enter ball"));
     }
 
+    [Theory]
+    [InlineData("made off")]
+    [InlineData("put away at once")]
+    public void A_collider_off_before_any_step_is_built_and_parked_for_its_first_enable(string how)
+    {
+        ContactLog areaLog = null!;
+        GameObject ball = null!;
+        CircleCollider2D shape = null!;
+        using var host = Host(_ =>
+        {
+            areaLog = Box("area", new Vector2(5, 0), new Vector2(1, 1), trigger: true).AddComponent<ContactLog>();
+            ball = Circle("ball", new Vector2(5, 0), 0.25f, body: RigidbodyType2D.Kinematic);
+            shape = ball.GetComponent<CircleCollider2D>()!;
+            if (how == "made off") shape.Enabled = false;
+        });
+        if (how == "put away at once") ball.SetActive(false);
+        var body = ball.GetComponent<Rigidbody2D>()!.Physics;
+        Assert.Same(body, shape.ParkedOn); // built, and parked on its body for the first enable
+        host.Step(2);
+        Assert.Equal(0, areaLog.Count("trigger-enter ball")); // kept aside, not in the world
+        if (how == "made off") shape.Enabled = true;
+        else ball.SetActive(true);
+        host.Step(2);
+        Assert.Null(shape.ParkedOn);
+        Assert.Same(body, shape.Host);
+        Assert.Equal(1, areaLog.Count("trigger-enter ball"));
+    }
+
     [Fact]
     public void A_collider_whose_body_is_switched_off_acts_as_static_until_it_is_back()
     {

@@ -74,6 +74,12 @@ public abstract class Collider2D : Component
         return false;
     }
 
+    // One that wakes switched off is built at once and kept aside, so that its first enable costs nothing.
+    protected internal override void Awake()
+    {
+        if (!Enabled) (World = Physics2DWorld.Of(GameObject)).KeepColliderAside(this);
+    }
+
     protected internal override void OnEnable() => (World = Physics2DWorld.Of(GameObject)).AddCollider(this);
 
     protected internal override void OnDisable() => World?.RemoveCollider(this);

@@ -40,12 +40,36 @@ internal sealed class ColliderAttachment
     /// <summary>Switched off: out of the world, its fixtures and own body kept for the next enable.</summary>
     public void Remove(Collider2D c)
     {
-        if (!pending.Remove(c)) Detach(c);
+        if (pending.Remove(c)) KeepAside(c);
+        else Detach(c);
         if (c.OwnBody is { Active: true } own)
         {
             own.Suspend();
             bodies.Remove(own);
         }
+    }
+
+    /// <summary>
+    /// A collider off before any step attached it (made off, or put away at once): built now and
+    /// parked on its body, so that its first enable costs nothing. One without a body waits as before.
+    /// </summary>
+    public void KeepAside(Collider2D c)
+    {
+        if (c.Fixtures.Count > 0 || Physics2DWorld.FindOwner(c) is not { } owner) return;
+        if (c.Id == 0) c.Id = ++nextId;
+        var host = owner.Physics!;
+        var frame = FrameOf(c, host);
+        // Made off the body: nothing enters the world until it attaches (and its filter is set then).
+        MakeFixtures(c, frame, null);
+        c.ParkedOn = host;
+        Captured(c, frame);
+    }
+
+    /// <summary>Before a body is switched off: its colliders still waiting to attach are kept aside with it.</summary>
+    public void KeepAsideFor(PhysicsBody body)
+    {
+        foreach (var c in pending)
+            if (c.Fixtures.Count == 0 && Physics2DWorld.FindOwner(c)?.Physics == body) KeepAside(c);
     }
 
     public void Destroy(Collider2D c)
@@ -241,30 +265,39 @@ internal sealed class ColliderAttachment
                      && c.Reshape(c.Fixtures, frame);
         if (reuse)
             foreach (var f in c.Fixtures) body.Add(f);
-        else
-        {
-            c.Fixtures.Clear();
-            shapes.Clear();
-            c.BuildShapes(shapes, frame, c.isTrigger ? 0f : SolidDensity);
-            foreach (var shape in shapes)
-            {
-                var f = body.CreateFixture(shape);
-                f.Tag = c;
-                f.IsSensor = c.isTrigger;
-                f.Friction = Friction;
-                c.Fixtures.Add(f);
-            }
-            shapes.Clear();
-        }
+        else MakeFixtures(c, frame, body);
         c.ParkedOn = null;
+        Captured(c, frame);
+        SetFilter(c);
+        host.Rigidbody?.ApplyMass();
+        host.WakeUp();
+    }
+
+    /// <summary>New fixtures from the collider's fields, on <paramref name="body"/> or (null) on none yet.</summary>
+    void MakeFixtures(Collider2D c, in System.Numerics.Matrix3x2 frame, Body? body)
+    {
+        c.Fixtures.Clear();
+        shapes.Clear();
+        c.BuildShapes(shapes, frame, c.isTrigger ? 0f : SolidDensity);
+        foreach (var shape in shapes)
+        {
+            var f = body != null ? body.CreateFixture(shape) : new Fixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.isTrigger;
+            f.Friction = Friction;
+            c.Fixtures.Add(f);
+        }
+        shapes.Clear();
+    }
+
+    /// <summary>Remembers what the fixtures were built from.</summary>
+    static void Captured(Collider2D c, in System.Numerics.Matrix3x2 frame)
+    {
         c.CaptureShape();
         c.BuiltFrame = frame;
         c.BuiltShapeFrame = AetherMath.ShapeFrameOf(c.Transform);
         SeeShapeFrame(c);
         c.SyncedVersion = c.Transform.Version;
-        SetFilter(c);
-        host.Rigidbody?.ApplyMass();
-        host.WakeUp();
     }
 
     /// <summary>

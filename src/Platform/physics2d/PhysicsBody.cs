@@ -27,9 +27,14 @@ internal sealed class PhysicsBody
     public bool Active { get; private set; } = true;
     /// <summary>Its rigid body's gravity scale is neither 0 nor 1, so the step adds gravity by hand.</summary>
     public bool ScaledGravity;
+    /// <summary>Kept from passing through thin shapes by short sub-steps while it moves fast (see <see cref="Rigidbody2D.continuous"/>).</summary>
+    public bool Continuous;
 
     int syncedVersion;
     bool stepped;
+    // A script's force of this step, given again in each later sub-step (the solver clears forces after each).
+    AVector2 scriptForce;
+    float scriptTorque;
     /// <summary>
     /// The body sweeps at the velocity that carries it to where its script put the transform, its
     /// own velocity kept aside. It is given back when a step finds the transform unmoved (or the
@@ -110,10 +115,52 @@ internal sealed class PhysicsBody
         SetAngularVelocity(body, AetherMath.WrapAngle(a - body.Rotation) / dt);
     }
 
+    /// <summary>A script's force, acting for the whole of the next step.</summary>
+    public void Push(AVector2 force)
+    {
+        Body.ApplyForce(ref force);
+        scriptForce += force;
+    }
+
+    /// <summary>A script's torque, acting for the whole of the next step.</summary>
+    public void Turn(float torque)
+    {
+        Body.ApplyTorque(torque);
+        scriptTorque += torque;
+    }
+
+    /// <summary>Between sub-steps: the script's force of this step again.</summary>
+    public void PushAgain()
+    {
+        if (scriptForce != AVector2.Zero) Body.ApplyForce(ref scriptForce);
+        if (scriptTorque != 0f) Body.ApplyTorque(scriptTorque);
+    }
+
+    /// <summary>
+    /// How far the body may move in one solver step without passing through a shape: half its
+    /// thinnest shape's half-width, so it overlaps whatever it would cross before its centre reaches it.
+    /// </summary>
+    public float SafeMove()
+    {
+        float thinnest = float.MaxValue;
+        var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
+        var fixtures = Body.FixtureList;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            if (f.IsSensor) continue;
+            f.Shape.ComputeAABB(out var box, ref identity, 0);
+            thinnest = MathF.Min(thinnest, MathF.Min(box.Extents.X, box.Extents.Y));
+        }
+        return 0.5f * thinnest;
+    }
+
     /// <summary>After the step: write the solver's pose to the transform; true when it did.</summary>
     public bool GivePose()
     {
         stepped = true;
+        scriptForce = default;
+        scriptTorque = 0f;
         // The transform already holds where the script put it.
         if (driven) return false;
         var body = Body;

@@ -16,6 +16,7 @@ public sealed class Rigidbody2D : Component
     float gravity = 1f;
     bool freeze;
     bool isSimulated = true;
+    bool isContinuous;
     Vector2 keptVelocity;
     float keptAngularVelocity;
     Vector2 pendingForce;
@@ -123,6 +124,20 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>
+    /// A fast body that must not pass through thin shapes: while it would move more than half its
+    /// thinnest half-width in one step, the world takes that step in as many shorter ones as it needs.
+    /// </summary>
+    public bool continuous
+    {
+        get => isContinuous;
+        set
+        {
+            isContinuous = value;
+            if (Physics != null) Physics.Continuous = value;
+        }
+    }
+
     /// <summary>False takes the body and its colliders out of the simulation (no contacts, no triggers).</summary>
     public bool simulated
     {
@@ -147,7 +162,7 @@ public sealed class Rigidbody2D : Component
         }
         if (b.BodyType != BodyType.Dynamic) return;
         if (mode == ForceMode2D.Impulse) b.ApplyLinearImpulse(force.ToAether());
-        else b.ApplyForce(force.ToAether());
+        else Physics!.Push(force.ToAether());
     }
 
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
@@ -159,7 +174,7 @@ public sealed class Rigidbody2D : Component
         }
         if (b.BodyType != BodyType.Dynamic) return;
         if (mode == ForceMode2D.Impulse) b.ApplyAngularImpulse(torque);
-        else b.ApplyTorque(torque);
+        else Physics!.Turn(torque);
     }
 
     /// <summary>Moves the body there over the next step: a kinematic body sweeps and pushes, a dynamic one is placed.</summary>
@@ -181,8 +196,8 @@ public sealed class Rigidbody2D : Component
         b.LinearVelocity = keptVelocity.ToAether();
         b.AngularVelocity = keptAngularVelocity * AetherMath.Deg2Rad;
         ApplySettings();
-        if (pendingForce != Vector2.Zero) b.ApplyForce(pendingForce.ToAether());
-        if (pendingTorque != 0f) b.ApplyTorque(pendingTorque);
+        if (pendingForce != Vector2.Zero) Physics.Push(pendingForce.ToAether());
+        if (pendingTorque != 0f) Physics.Turn(pendingTorque);
         pendingForce = Vector2.Zero;
         pendingTorque = 0f;
     }
@@ -210,6 +225,7 @@ public sealed class Rigidbody2D : Component
         Physics!.ScaledGravity = ScalesGravity;
         b.FixedRotation = freeze;
         b.Enabled = isSimulated;
+        Physics!.Continuous = isContinuous;
         ApplyMass();
     }
 
