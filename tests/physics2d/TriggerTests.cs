@@ -198,6 +198,7 @@ public class TriggerTests
     /// <summary>A touching pair must notice what changes while it touches, however its tests are cached.</summary>
     [Theory]
     [InlineData("shrink the body's own collider")]
+    [InlineData("shrink the body's parent")]
     [InlineData("take the body out of the simulation")]
     [InlineData("ignore the layer pair")]
     [InlineData("move the collider to another layer")]
@@ -208,6 +209,7 @@ public class TriggerTests
         using var host = Host(_ =>
         {
             ball = Circle("ball", Vector2.Zero, 0.5f, trigger: true, body: RigidbodyType2D.Kinematic);
+            ball.Transform.SetParent(new GameObject("holder").Transform);
             log = ball.AddComponent<ContactLog>();
             Circle("area", new Vector2(0.8f, 0), 0.5f, trigger: true, body: RigidbodyType2D.Kinematic);
         });
@@ -218,6 +220,7 @@ public class TriggerTests
             switch (change)
             {
                 case "shrink the body's own collider": ball.Transform.LocalScale = undo ? Vector3.One : new Vector3(0.2f, 0.2f, 1f); break;
+                case "shrink the body's parent": ball.Transform.Parent!.LocalScale = undo ? Vector3.One : new Vector3(0.2f, 0.2f, 1f); break;
                 case "take the body out of the simulation": ball.GetComponent<Rigidbody2D>()!.simulated = undo; break;
                 case "ignore the layer pair": Physics2D.IgnoreLayerCollision(0, 0, !undo); break;
                 default: ball.Layer = undo ? 0 : 5; Physics2D.IgnoreLayerCollision(0, 5, !undo); break;

@@ -21,6 +21,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to spot script moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped with <see cref="Version"/> when the world rotation or scale may have changed, not on a move alone.</summary>
+    internal int FrameVersion { get; private set; }
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -42,19 +45,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; MarkDirty(turned: false); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(turned: true); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; MarkDirty(turned: true); }
     }
 
     public Matrix4x4 LocalToWorld
@@ -176,7 +179,7 @@ public sealed class Transform
             Rotation = rot;
             Position = pos;
         }
-        MarkDirty();
+        MarkDirty(turned: true);
         bool nowActive = go.ActiveInHierarchy && go.Live;
         if (wasActive && !nowActive) Lifecycle.Deactivate(go);
         else if (!wasActive && nowActive) Lifecycle.Activate(go);
@@ -184,13 +187,15 @@ public sealed class Transform
 
     static Vector3 NonZero(Vector3 v) => new(v.X == 0 ? 1 : v.X, v.Y == 0 ? 1 : v.Y, v.Z == 0 ? 1 : v.Z);
 
-    void MarkDirty()
+    /// <summary><paramref name="turned"/>: the world rotation or scale may have changed, not just the position.</summary>
+    void MarkDirty(bool turned)
     {
         worldDirty = true;
         inverseDirty = true;
         Version++;
+        if (turned) FrameVersion++;
         if (children == null) return;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty(turned);
     }
 
     internal void DetachFromParent()

@@ -55,9 +55,8 @@ public abstract class Collider2D : Component
     internal Matrix3x2 BuiltFrame;
     /// <summary>What of <see cref="BuiltFrame"/> does not turn with the object (see <see cref="AetherMath.ShapeFrameOf"/>).</summary>
     internal Vector3 BuiltShapeFrame;
-    /// <summary>The last root rotation and scale seen to give <see cref="BuiltShapeFrame"/> (a NaN scale when none).</summary>
-    internal Vector3 SeenScale;
-    internal Quaternion SeenRotation;
+    /// <summary>The transform's <see cref="Transform.FrameVersion"/> last seen to give <see cref="BuiltShapeFrame"/>.</summary>
+    internal int SeenFrameVersion;
     Vector2 builtOffset;
 
     /// <summary>The body this collider belongs to: its own, or the nearest ancestor's; null for a static collider.</summary>

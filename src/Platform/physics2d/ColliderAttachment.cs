@@ -113,15 +113,14 @@ internal sealed class ColliderAttachment
         if (c.OnBodyObject)
         {
             // On the body's own object, its body stays the nearest and a move or turn carries body
-            // and shape together: only a new scale reshapes it. A root's shape frame follows from its
-            // rotation and scale alone, so the same two as at the last look need no sum.
-            if (t.Parent == null && t.LocalScale == c.SeenScale && t.LocalRotation == c.SeenRotation) return false;
+            // and shape together: only a new scale reshapes it. A move alone changes no frame.
+            if (t.FrameVersion == c.SeenFrameVersion) return false;
             if (!AetherMath.SameShapeFrame(AetherMath.ShapeFrameOf(t), c.BuiltShapeFrame))
             {
                 Build(c);
                 return true;
             }
-            SeeShapeFrame(c);
+            c.SeenFrameVersion = t.FrameVersion;
             return false;
         }
         if (Physics2DWorld.FindOwner(c) != host.Rigidbody)
@@ -236,15 +235,6 @@ internal sealed class ColliderAttachment
         bodies.Remove(own);
     }
 
-    /// <summary>Remembers a root's rotation and scale as giving the built shape frame; a child's are never taken as such.</summary>
-    static void SeeShapeFrame(Collider2D c)
-    {
-        var t = c.Transform;
-        bool root = t.Parent == null;
-        c.SeenScale = root ? t.LocalScale : new System.Numerics.Vector3(float.NaN);
-        c.SeenRotation = t.LocalRotation;
-    }
-
     static System.Numerics.Matrix3x2 FrameOf(Collider2D c, PhysicsBody host)
     {
         AetherMath.PoseOf(host.Transform, out var p, out var a);
@@ -296,7 +286,7 @@ internal sealed class ColliderAttachment
         c.CaptureShape();
         c.BuiltFrame = frame;
         c.BuiltShapeFrame = AetherMath.ShapeFrameOf(c.Transform);
-        SeeShapeFrame(c);
+        c.SeenFrameVersion = c.Transform.FrameVersion;
         c.SyncedVersion = c.Transform.Version;
     }
 
