@@ -27,10 +27,10 @@ public class ContentTests
         Assert.All(group.levels, l => Assert.Equal(side, l.grid));
 
         var m = LevelMeasures.Of(group.levels);
-        // About as many pairs as the side up to 11 x 11; past it the generator's unique levels hold more, at most 1.4 times the side.
-        double most = side <= 11 ? side + 1 : side * 1.4;
-        Assert.InRange(m.PairsPerLevel, side - 1, most);
-        Assert.Equal(0, m.TwoCellPaths);
+        Assert.InRange(m.PairsPerLevel, side - 1, side + 1);
+        // Only the very first levels may show a pair whose ends sit side by side.
+        var later = id == "starter" ? group.levels.Skip(5).ToList() : group.levels;
+        Assert.Equal(0, LevelMeasures.Of(later).AdjacentEnds);
         Assert.True(m.ShortShare <= 0.10, $"{id}: {m.ShortShare:P0} of paths have three cells or fewer");
         Assert.True(m.NearEndsShare <= 0.10, $"{id}: {m.NearEndsShare:P0} of pairs have ends two steps apart or closer");
 
