@@ -10,7 +10,7 @@ namespace PocketArcade.Bench;
 /// offer and the one round goes on; 30 simulated seconds warm up, then 60 are measured. The time
 /// figure covers every measured frame; the allocation figure covers the frames of play, those that
 /// begin and end in the playing state (a continue offer and the way back from it are not play).
-/// Peaks count the balls and bullets in flight at once.
+/// Peaks count the balls and bullets in flight at once. After play, the bytes one restart allocates.
 /// </summary>
 public sealed class ShooterScenario : IBenchScenario
 {
@@ -58,12 +58,36 @@ public sealed class ShooterScenario : IBenchScenario
             peakBalls = Math.Max(peakBalls, CountActive(game.listBallControl));
             peakBullets = Math.Max(peakBullets, CountActive(game.listBulletControl));
         }
+        report("restart_bytes", RestartBytes(host));
         GameOptions.Autoplay = false;
         report("us_per_frame", sw.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
         report("play_frames", playFrames);
         report("peak_balls", peakBalls);
         report("peak_bullets", peakBullets);
         report("bytes_per_frame", playFrames == 0 ? double.NaN : playBytes / (double)playFrames);
+    }
+
+    /// <summary>
+    /// What a restart after game over allocates, from the frame that reloads the scene to its first frame
+    /// of play: the median of five restarts after one that fills any cache. It should be the new scene's
+    /// own objects (its objects, components, warmed pools, its physics world) and nothing that grows from one
+    /// restart to the next.
+    /// </summary>
+    static double RestartBytes(HeadlessHost host)
+    {
+        var bytes = new List<long>();
+        for (int i = 0; i < 6; i++)
+        {
+            GameManager.Instance!.GameOver();
+            GC.Collect();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            SceneManager.LoadScene(ShooterScenes.Gameplay);
+            host.StepUntil(IsPlaying, 120);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        bytes.RemoveAt(0);
+        bytes.Sort();
+        return bytes[bytes.Count / 2];
     }
 
     static bool IsPlaying() => GameManager.Instance is { GameState: GameState.Playing };

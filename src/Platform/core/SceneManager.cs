@@ -51,7 +51,6 @@ public static class SceneManager
 
     internal static bool HasPendingLoad => pending != null;
 
-    /// <summary>Replaces the current scene with the pending one (end of frame), or with a named one now.</summary>
     /// <summary>Switches to the scene asked for this frame, if any; true when it did.</summary>
     internal static bool ApplyPendingLoad()
     {

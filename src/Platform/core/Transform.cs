@@ -13,7 +13,9 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Matrix4x4 world = Matrix4x4.Identity;
+    Matrix4x4 worldToLocal = Matrix4x4.Identity;
     bool worldDirty = true;
+    bool inverseDirty = true;
 
     /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to spot script moves.</summary>
     public int Version { get; private set; }
@@ -69,14 +71,27 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, kept until it changes: laying out many children
+    /// of one parent writes world positions in a row, and each would otherwise invert the same matrix.</summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(LocalToWorld, out worldToLocal);
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
+
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
         set
         {
-            if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
         }
     }
 
@@ -110,11 +125,7 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 worldPoint)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(worldPoint, inv);
-    }
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -174,6 +185,7 @@ public sealed class Transform
     void MarkDirty()
     {
         worldDirty = true;
+        inverseDirty = true;
         Version++;
         foreach (var c in children) c.MarkDirty();
     }
