@@ -34,7 +34,7 @@ public static class PathLayout
         {
             var d = new Vector2(cells[i + 1].x - cells[i].x, cells[i + 1].y - cells[i].y);
             bool lastStep = closed && i >= n - 2;
-            if (i > 0 && AngleDegrees(previous, d) > TurnDegrees)
+            if (i > 0 && Turns(previous, d))
             {
                 // The piece the previous step placed gives way to the half piece and the curve.
                 pieces.RemoveAt(pieces.Count - 1);
@@ -58,10 +58,12 @@ public static class PathLayout
         }
     }
 
-    static float AngleDegrees(Vector2 a, Vector2 b)
+    static readonly float turnCosine = MathF.Cos(TurnDegrees * MathF.PI / 180f);
+
+    /// <summary>Whether the way turns by more than <see cref="TurnDegrees"/>: a smaller cosine, with no arc cosine per step.</summary>
+    static bool Turns(Vector2 a, Vector2 b)
     {
         float lengths = a.Length() * b.Length();
-        if (lengths < 1e-15f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / lengths, -1f, 1f)) * (180f / MathF.PI);
+        return lengths >= 1e-15f && Vector2.Dot(a, b) < turnCosine * lengths;
     }
 }
