@@ -139,8 +139,10 @@ public sealed class Path : Component
         for (int i = 0; i < _tiles.Count; i++)
         {
             var d = placements[i].Direction;
-            foreach (var (end, right) in _tiles[i].OpenEnds)
+            var ends = _tiles[i].OpenEnds;
+            for (int e = 0; e < ends.Count; e++)
             {
+                var (end, right) = ends[e];
                 var offset = Turned(end * Size, d);
                 var at = pieceAt[i] + new Vector3(offset, 0);
                 if (!joinAt.Add((HalfCells(at.X - origin.X), HalfCells(at.Y - origin.Y)))) continue;
