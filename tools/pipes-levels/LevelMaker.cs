@@ -56,9 +56,15 @@ public sealed class LevelMaker
 
     /// <summary>
     /// How many pairs to aim for: about the grid's side. Past 11 x 11 the joins that keep a level unique
-    /// grow scarce, so big boards aim at one more than the side (never past the palette).
+    /// grow scarce, so 12 x 12 and 13 x 13 aim at one more than the side. On 14 x 14 few coverings get
+    /// that far (in a trial none of eight seeds, 72 coverings, did), so it aims at four or five more (never past the palette).
     /// </summary>
-    int Target(int n) => Math.Min(paletteSize, n <= 11 ? n + rng.Next(-1, 2) : n + 1);
+    int Target(int n) => Math.Min(paletteSize, n switch
+    {
+        <= 11 => n + rng.Next(-1, 2),
+        12 or 13 => n + 1,
+        _ => n + rng.Next(4, 6),
+    });
 
     /// <summary>Single cells and two-cell pieces cannot be pairs of a level: join each onto a neighbouring piece.</summary>
     bool JoinShortPieces(List<List<Cell>> cover, int n)
