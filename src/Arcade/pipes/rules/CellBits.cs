@@ -6,7 +6,7 @@ namespace PocketArcade.Arcade.Pipes;
 /// A set of cells of a grid of up to 256 cells (15 x 15 fits), cell y * n + x at bit of that number,
 /// so a whole board of cells moves one step in a few word shifts.
 /// </summary>
-public struct CellBits : IEquatable<CellBits>
+public struct CellBits
 {
     public const int Capacity = 256;
 
@@ -27,8 +27,6 @@ public struct CellBits : IEquatable<CellBits>
 
     public readonly bool IsEmpty => (w0 | w1 | w2 | w3) == 0;
 
-    public readonly int Count => BitOperations.PopCount(w0) + BitOperations.PopCount(w1) + BitOperations.PopCount(w2) + BitOperations.PopCount(w3);
-
     /// <summary>The lowest cell in the set, which must not be empty.</summary>
     public readonly int First => w0 != 0 ? BitOperations.TrailingZeroCount(w0)
         : w1 != 0 ? 64 + BitOperations.TrailingZeroCount(w1)
@@ -36,17 +34,7 @@ public struct CellBits : IEquatable<CellBits>
         : 192 + BitOperations.TrailingZeroCount(w3);
 
     public static CellBits operator &(CellBits a, CellBits b) => new() { w0 = a.w0 & b.w0, w1 = a.w1 & b.w1, w2 = a.w2 & b.w2, w3 = a.w3 & b.w3 };
-    public static CellBits operator |(CellBits a, CellBits b) => new() { w0 = a.w0 | b.w0, w1 = a.w1 | b.w1, w2 = a.w2 | b.w2, w3 = a.w3 | b.w3 };
     public static CellBits operator ~(CellBits a) => new() { w0 = ~a.w0, w1 = ~a.w1, w2 = ~a.w2, w3 = ~a.w3 };
-
-    /// <summary>Every cell moved <paramref name="s"/> (1 to 63) numbers up; cells past the end drop off.</summary>
-    public static CellBits operator <<(CellBits a, int s) => new()
-    {
-        w0 = a.w0 << s,
-        w1 = a.w1 << s | a.w0 >> (64 - s),
-        w2 = a.w2 << s | a.w1 >> (64 - s),
-        w3 = a.w3 << s | a.w2 >> (64 - s),
-    };
 
     /// <summary>Every cell moved <paramref name="s"/> (1 to 63) numbers down.</summary>
     public static CellBits operator >>(CellBits a, int s) => new()
@@ -85,12 +73,6 @@ public struct CellBits : IEquatable<CellBits>
         }
         return new CellBits { w0 = x0, w1 = x1, w2 = x2, w3 = x3 };
     }
-
-    public static bool operator ==(CellBits a, CellBits b) => a.Equals(b);
-    public static bool operator !=(CellBits a, CellBits b) => !a.Equals(b);
-    public readonly bool Equals(CellBits o) => ((w0 ^ o.w0) | (w1 ^ o.w1) | (w2 ^ o.w2) | (w3 ^ o.w3)) == 0;
-    public override readonly bool Equals(object? o) => o is CellBits b && Equals(b);
-    public override readonly int GetHashCode() => HashCode.Combine(w0, w1, w2, w3);
 
     readonly ulong Word(int i) => i switch { 0 => w0, 1 => w1, 2 => w2, _ => w3 };
 
