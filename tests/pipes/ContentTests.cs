@@ -12,9 +12,9 @@ public class ContentTests
     public static TheoryData<string, int, double> Groups => new()
     {
         { "starter", 5, 6 }, { "easy", 6, 7 }, { "medium", 7, 8 }, { "hard", 8, 9 }, { "expert", 9, 10 },
-        { "master", 10, 11 }, { "grand", 11, 12 }, { "giant", 12, 13 }, { "titan", 13, 14 },
-        // The generator's 14 x 14 levels stay unique only with four or five pairs more than the side.
-        { "jumbo", 14, 19 },
+        { "master", 10, 11 }, { "grand", 11, 12 }, { "giant", 12, 13 },
+        // Past 12 x 12 the generator's unique levels keep more pairs: it aims at three or four, then four or five, over the side.
+        { "titan", 13, 17 }, { "jumbo", 14, 19 },
     };
 
     [Fact]

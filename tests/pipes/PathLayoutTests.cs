@@ -21,7 +21,7 @@ public class PathLayoutTests
     public void Pieces_follow_the_worked_layouts(string cells, bool closed, string pieces)
     {
         var path = cells.Split(' ').Select(ParseCell).ToList();
-        var built = PathLayout.Build(path, closed).Select(p => $"{p.Kind}@{p.Cell.x},{p.Cell.y}>{(int)p.Direction.X},{(int)p.Direction.Y}");
+        var built = PathLayout.Build(path, closed).Select(p => $"{p.Kind}@{path[p.At].x},{path[p.At].y}>{(int)p.Direction.X},{(int)p.Direction.Y}");
         Assert.Equal(pieces, string.Join("; ", built));
     }
 

@@ -56,13 +56,15 @@ public sealed class LevelMaker
 
     /// <summary>
     /// How many pairs to aim for: about the grid's side. Past 11 x 11 the joins that keep a level unique
-    /// grow scarce, so 12 x 12 and 13 x 13 aim at one more than the side. On 14 x 14 few coverings get
-    /// that far (in a trial none of eight seeds, 72 coverings, did), so it aims at four or five more (never past the palette).
+    /// grow scarce: 12 x 12 aims at one more than the side, but on 13 x 13 only one seed in six got that
+    /// far and on 14 x 14 none of eight, so those aim at three or four and four or five more (never past
+    /// the palette).
     /// </summary>
     int Target(int n) => Math.Min(paletteSize, n switch
     {
         <= 11 => n + rng.Next(-1, 2),
-        12 or 13 => n + 1,
+        12 => n + 1,
+        13 => n + rng.Next(3, 5),
         _ => n + rng.Next(4, 6),
     });
 

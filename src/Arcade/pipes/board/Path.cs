@@ -38,7 +38,6 @@ public sealed class Path : Component
     readonly List<PieceKind> kinds = new();
     readonly List<Cell> cells = new();
     readonly List<PiecePlacement> placements = new();
-    readonly Dictionary<Cell, GridTile> byCell = new();
 
     /// <summary>How much of its colour a faint path (a hint) shows over the empty cell's colour.</summary>
     const float FaintShare = 0.4f;
@@ -112,18 +111,13 @@ public sealed class Path : Component
         // Mixed with the cell colour rather than see-through, so overlapping pieces do not show darker spots.
         if (Faint) color = Color.Lerp(Color.Hex(PipeArt.CellHex), color, FaintShare);
         cells.Clear();
-        byCell.Clear();
-        foreach (var g in _gridTiles)
-        {
-            cells.Add(g.Coordinate);
-            byCell[g.Coordinate] = g;
-        }
+        foreach (var g in _gridTiles) cells.Add(g.Coordinate);
         PathLayout.Build(cells, _closed, placements);
         pieceAt.Clear();
         foreach (var piece in placements)
         {
             var tile = Take(piece.Kind);
-            var at = byCell[piece.Cell].Transform.Position;
+            var at = _gridTiles[piece.At].Transform.Position;
             pieceAt.Add(at);
             tile.Position = at;
             tile.Direction = piece.Direction;

@@ -4,8 +4,8 @@ namespace PocketArcade.Arcade.Pipes;
 
 public enum PieceKind { EndCap, Curve, Straight, HalfEndCap, HalfStraight }
 
-/// <summary>One piece of a drawn path: what it is, the cell it starts at and the way its local x axis points.</summary>
-public readonly record struct PiecePlacement(PieceKind Kind, Cell Cell, Vector2 Direction);
+/// <summary>One piece of a drawn path: what it is, the place in the path of the cell it starts at, and the way its local x axis points.</summary>
+public readonly record struct PiecePlacement(PieceKind Kind, int At, Vector2 Direction);
 
 /// <summary>
 /// Which pieces draw a path: end caps where it starts, straights along straight runs, a curve in every
@@ -39,20 +39,20 @@ public static class PathLayout
                 // The piece the previous step placed gives way to the half piece and the curve.
                 pieces.RemoveAt(pieces.Count - 1);
                 if (!(lastCurve is { } l && l.DistanceTo(cells[i]) <= DrawingRules.NeighbourDistance))
-                    pieces.Add(new(i == 1 ? PieceKind.HalfEndCap : PieceKind.HalfStraight, cells[i - 1], previous));
+                    pieces.Add(new(i == 1 ? PieceKind.HalfEndCap : PieceKind.HalfStraight, i - 1, previous));
                 float z = previous.Y * d.X - previous.X * d.Y;
-                pieces.Add(new(PieceKind.Curve, cells[i], z > 0 ? -previous : d));
+                pieces.Add(new(PieceKind.Curve, i, z > 0 ? -previous : d));
                 lastCurve = cells[i];
-                pieces.Add(new(lastStep ? PieceKind.HalfEndCap : PieceKind.HalfStraight, cells[i + 1], -d));
+                pieces.Add(new(lastStep ? PieceKind.HalfEndCap : PieceKind.HalfStraight, i + 1, -d));
             }
             else if (lastStep)
             {
-                if (n <= 2) pieces.Add(new(PieceKind.HalfEndCap, cells[0], d));
-                pieces.Add(new(n < 3 ? PieceKind.HalfEndCap : PieceKind.EndCap, cells[i + 1], -d));
+                if (n <= 2) pieces.Add(new(PieceKind.HalfEndCap, 0, d));
+                pieces.Add(new(n < 3 ? PieceKind.HalfEndCap : PieceKind.EndCap, i + 1, -d));
             }
             else
             {
-                pieces.Add(new(i == 0 ? PieceKind.EndCap : PieceKind.Straight, cells[i], d));
+                pieces.Add(new(i == 0 ? PieceKind.EndCap : PieceKind.Straight, i, d));
             }
             previous = d;
         }
