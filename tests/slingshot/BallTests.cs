@@ -67,6 +67,28 @@ public class BallTests
     }
 
     [Fact]
+    public void The_balls_to_come_are_made_at_the_start_kept_out_of_play_and_taken_in_turn()
+    {
+        using var host = SlingFixture.Level(g => { g.noOfBalls = 3; g.noOfPins = 1; }, sling: true, pool: true);
+        host.Step(2);
+        var first = host.Ball();
+        var ahead = host.Scene.Objects.Where(o => o.Name == "Ball" && !o.ActiveSelf).ToList();
+        Assert.Equal(2, ahead.Count);
+        // Put away inside the play area, they are not taken for balls that left it.
+        host.StepSeconds(2f);
+        Assert.All(ahead, o => Assert.False(o.IsDestroyed));
+        host.Shoot(new Vector2(-1.5f, 0.1f));
+        host.StepUntil(() => host.Game().noOfBalls == 2, 300);
+        host.Step(2);
+        var next = host.Ball();
+        Assert.NotSame(first, next);
+        Assert.Contains(next.GameObject, ahead);
+        Assert.True(next.Ready);
+        Assert.Equal(SlingshotKit.Rest, next.Transform.Position.XY());
+        Assert.Equal(2, host.Scene.Objects.Count(o => o.Name == "Ball" && !o.IsDestroyed));
+    }
+
+    [Fact]
     public void The_last_ball_counts_down_to_zero_makes_no_new_ball_and_goes_a_second_later()
     {
         using var host = Sling(balls: 1);

@@ -179,6 +179,30 @@ public class GadgetTests
     }
 
     [Fact]
+    public void A_cannons_balls_are_made_ahead_and_each_comes_back_after_its_life_to_fire_again_like_new()
+    {
+        var cannon = new Piece { kind = "cannon", x = 2f, y = 2f, interval = 1f, power = 100f, left = true };
+        using var host = SlingFixture.Level(g => g.noOfPins = 1, pieces: new[] { cannon }, pool: true);
+        host.Step(2);
+        var made = host.Scene.Objects.Where(o => o.Name == "CannonBall").ToList();
+        Assert.Equal(7, made.Count); // a 6 s life at one a second, and one spare
+        var wasActive = made.ToDictionary(o => o, _ => false);
+        var launches = new List<Vector2>();
+        for (int frame = 0; frame < 60 * 9; frame++)
+        {
+            host.Step();
+            foreach (var o in made)
+            {
+                if (o.ActiveSelf && !wasActive[o]) launches.Add(o.GetComponent<Rigidbody2D>()!.velocity);
+                wasActive[o] = o.ActiveSelf;
+            }
+        }
+        Assert.True(launches.Count > made.Count, $"{launches.Count} shots"); // some copies fired twice
+        Assert.All(launches, v => Assert.True(Vector2.Distance(v, launches[0]) < 1e-3f, $"launch {v}, first {launches[0]}"));
+        Assert.Equal(made.Count, host.Scene.Objects.Count(o => o.Name == "CannonBall" && !o.IsDestroyed));
+    }
+
+    [Fact]
     public void The_boundary_clears_what_leaves_it_but_never_a_bubble_nor_a_ball_inside_one()
     {
         using var host = SlingFixture.Level(g => g.noOfPins = 1, () =>

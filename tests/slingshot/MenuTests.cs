@@ -56,13 +56,14 @@ public class MenuTests
         Assert.True(Button(host, 1).IsOpen);
         Assert.True(Button(host, 2).IsOpen);
         Assert.False(Button(host, 3).IsOpen);
+        Assert.Equal(new[] { false, false, true }, new[] { 1, 2, 3 }.Select(n => Button(host, n).ShowsPadlock));
         Assert.Null(host.Scene.FindByName("Level" + (SlingContent.Count + 1)));
         host.Input.KeyDown(Key.D);
         host.Step();
         host.Input.KeyUp(Key.D);
         host.Step();
         Assert.Contains("AllUnlocked", Debug.Recent);
-        Assert.All(Enumerable.Range(1, SlingContent.Count), n => Assert.True(Button(host, n).IsOpen));
+        Assert.All(Enumerable.Range(1, SlingContent.Count), n => Assert.True(Button(host, n).IsOpen && !Button(host, n).ShowsPadlock));
         Assert.Equal(3, Prefs.GetInt("Stars"));
     }
 

@@ -10,14 +10,16 @@ static class SlingFixture
     public const string LevelName = "5";
 
     /// <summary>A level-like scene named "5" at build index 7, built by <paramref name="extra"/> after the controller.</summary>
+    /// <param name="pool">With the scene's pool of copies made ahead, as a shipped level has.</param>
     public static HeadlessHost Level(Action<GameManagerBumper>? setup = null, Action? extra = null, bool hud = true, bool sling = false,
-                                     IReadOnlyList<Piece>? pieces = null, IPrefsStore? store = null)
+                                     IReadOnlyList<Piece>? pieces = null, IPrefsStore? store = null, bool pool = false)
     {
         SceneManager.ClearRegistry();
         SlingshotScenes.Register();
         SceneManager.Register(LevelName, SlingshotScenes.IndexOf(5), _ =>
         {
             Stage.Build(menu: false);
+            if (pool) new GameObject("Effects").AddComponent<EffectPool>();
             new GameObject("GameManager") { Tag = "GameManager" }.AddComponent<GameManagerBumper>(g =>
             {
                 g.mainMenu = !hud;

@@ -21,6 +21,7 @@ internal sealed class ColliderAttachment
     readonly List<Shape> shapes = new();
     bool ownersChanged;
     int nextId;
+    int seenLayers = -1;
 
     public ColliderAttachment(World world, LayerMatrix layers, List<PhysicsBody> bodies)
     {
@@ -39,12 +40,36 @@ internal sealed class ColliderAttachment
     /// <summary>Switched off: out of the world, its fixtures and own body kept for the next enable.</summary>
     public void Remove(Collider2D c)
     {
-        if (!pending.Remove(c)) Detach(c);
+        if (pending.Remove(c)) KeepAside(c);
+        else Detach(c);
         if (c.OwnBody is { Active: true } own)
         {
             own.Suspend();
             bodies.Remove(own);
         }
+    }
+
+    /// <summary>
+    /// A collider off before any step attached it (made off, or put away at once): built now and
+    /// parked on its body, so that its first enable costs nothing. One without a body waits as before.
+    /// </summary>
+    public void KeepAside(Collider2D c)
+    {
+        if (c.Fixtures.Count > 0 || Physics2DWorld.FindOwner(c) is not { } owner) return;
+        if (c.Id == 0) c.Id = ++nextId;
+        var host = owner.Physics!;
+        var frame = FrameOf(c, host);
+        // Made off the body: nothing enters the world until it attaches (and its filter is set then).
+        MakeFixtures(c, frame, null);
+        c.ParkedOn = host;
+        Captured(c, frame);
+    }
+
+    /// <summary>Before a body is switched off: its colliders still waiting to attach are kept aside with it.</summary>
+    public void KeepAsideFor(PhysicsBody body)
+    {
+        foreach (var c in pending)
+            if (c.Fixtures.Count == 0 && Physics2DWorld.FindOwner(c)?.Physics == body) KeepAside(c);
     }
 
     public void Destroy(Collider2D c)
@@ -67,12 +92,15 @@ internal sealed class ColliderAttachment
     /// <summary>Before the step: follow moves under the body, field and layer changes; then attach what waits.</summary>
     public void Follow()
     {
+        // Layers are looked at only when some object's changed since the last look.
+        bool layersChanged = seenLayers != GameObject.LayerChanges;
+        seenLayers = GameObject.LayerChanges;
         for (int i = attached.Count - 1; i >= 0; i--)
         {
             var c = attached[i];
             if (c.Transform.Version != c.SyncedVersion && FollowMove(c, c.Host!)) continue;
             if (c.ShapeChanged()) Build(c);
-            else if (c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
+            else if (layersChanged && c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
         }
         Flush();
     }
@@ -80,14 +108,20 @@ internal sealed class ColliderAttachment
     /// <summary>A script moved the collider's transform: true when that took it to another body or reshaped it.</summary>
     bool FollowMove(Collider2D c, PhysicsBody host)
     {
-        c.SyncedVersion = c.Transform.Version;
-        if (host.Rigidbody != null && host.Transform == c.Transform)
+        var t = c.Transform;
+        c.SyncedVersion = t.Version;
+        if (c.OnBodyObject)
         {
             // On the body's own object, its body stays the nearest and a move or turn carries body
-            // and shape together: only a new scale reshapes it.
-            if (AetherMath.SameShapeFrame(AetherMath.ShapeFrameOf(c.Transform), c.BuiltShapeFrame)) return false;
-            Build(c);
-            return true;
+            // and shape together: only a new scale reshapes it. A move alone changes no frame.
+            if (t.FrameVersion == c.SeenFrameVersion) return false;
+            if (!AetherMath.SameShapeFrame(AetherMath.ShapeFrameOf(t), c.BuiltShapeFrame))
+            {
+                Build(c);
+                return true;
+            }
+            c.SeenFrameVersion = t.FrameVersion;
+            return false;
         }
         if (Physics2DWorld.FindOwner(c) != host.Rigidbody)
         {
@@ -221,29 +255,39 @@ internal sealed class ColliderAttachment
                      && c.Reshape(c.Fixtures, frame);
         if (reuse)
             foreach (var f in c.Fixtures) body.Add(f);
-        else
-        {
-            c.Fixtures.Clear();
-            shapes.Clear();
-            c.BuildShapes(shapes, frame, c.isTrigger ? 0f : SolidDensity);
-            foreach (var shape in shapes)
-            {
-                var f = body.CreateFixture(shape);
-                f.Tag = c;
-                f.IsSensor = c.isTrigger;
-                f.Friction = Friction;
-                c.Fixtures.Add(f);
-            }
-            shapes.Clear();
-        }
+        else MakeFixtures(c, frame, body);
         c.ParkedOn = null;
-        c.CaptureShape();
-        c.BuiltFrame = frame;
-        c.BuiltShapeFrame = AetherMath.ShapeFrameOf(c.Transform);
-        c.SyncedVersion = c.Transform.Version;
+        Captured(c, frame);
         SetFilter(c);
         host.Rigidbody?.ApplyMass();
         host.WakeUp();
+    }
+
+    /// <summary>New fixtures from the collider's fields, on <paramref name="body"/> or (null) on none yet.</summary>
+    void MakeFixtures(Collider2D c, in System.Numerics.Matrix3x2 frame, Body? body)
+    {
+        c.Fixtures.Clear();
+        shapes.Clear();
+        c.BuildShapes(shapes, frame, c.isTrigger ? 0f : SolidDensity);
+        foreach (var shape in shapes)
+        {
+            var f = body != null ? body.CreateFixture(shape) : new Fixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.isTrigger;
+            f.Friction = Friction;
+            c.Fixtures.Add(f);
+        }
+        shapes.Clear();
+    }
+
+    /// <summary>Remembers what the fixtures were built from.</summary>
+    static void Captured(Collider2D c, in System.Numerics.Matrix3x2 frame)
+    {
+        c.CaptureShape();
+        c.BuiltFrame = frame;
+        c.BuiltShapeFrame = AetherMath.ShapeFrameOf(c.Transform);
+        c.SeenFrameVersion = c.Transform.FrameVersion;
+        c.SyncedVersion = c.Transform.Version;
     }
 
     /// <summary>

@@ -14,6 +14,16 @@ public static class Physics2D
         set => World.Gravity = value;
     }
 
+    /// <summary>
+    /// The solver's own sweep of every dynamic body for its time of impact (on in each new scene).
+    /// Off, only bodies marked <see cref="Rigidbody2D.continuous"/> are kept from passing through thin shapes.
+    /// </summary>
+    public static bool solverSweeps
+    {
+        get => World.SolverSweeps;
+        set => World.SolverSweeps = value;
+    }
+
     /// <summary>The first collider (triggers included) containing the point, on a layer of the mask.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.AllLayers) => World.OverlapPoint(point, layerMask);
 

@@ -15,6 +15,8 @@ namespace PocketArcade.Platform;
 public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
 {
     public static readonly NVector2 DefaultGravity = new(0f, -9.81f);
+    /// <summary>The most solver steps one fixed step is cut into for a fast continuous body.</summary>
+    public const int MaxSubSteps = 8;
 
     readonly World world;
     readonly LayerMatrix layers = new();
@@ -29,6 +31,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     readonly List<Effector2D> effectors = new();
     NVector2 gravity = DefaultGravity;
     Body? ground;
+    bool solverSweeps = true;
 
     public Physics2DWorld()
     {
@@ -37,6 +40,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         collisions = new CollisionPairs(world, messages);
         queries = new WorldQueries(world);
         colliders = new ColliderAttachment(world, layers, bodies);
+        world.BodyAdded = (_, b) => b.IgnoreCCD = !solverSweeps;
     }
 
     internal static Physics2DWorld Of(GameObject obj) => obj.Scene.GetSystem<Physics2DWorld>();
@@ -49,6 +53,22 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
             gravity = value;
             world.Gravity = value.ToAether();
             foreach (var b in bodies) b.WakeUp();
+        }
+    }
+
+    /// <summary>
+    /// On (the default): the solver sweeps every dynamic body against static and kinematic shapes
+    /// for its time of impact, which costs a little garbage per touching pair each step. Off: it
+    /// sweeps none, and only bodies marked <see cref="Rigidbody2D.continuous"/> are kept from
+    /// passing through thin shapes, by sub-steps, without garbage.
+    /// </summary>
+    public bool SolverSweeps
+    {
+        get => solverSweeps;
+        set
+        {
+            solverSweeps = value;
+            foreach (var b in world.BodyList) b.IgnoreCCD = !value;
         }
     }
 
@@ -83,6 +103,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     internal void SuspendBody(Rigidbody2D rb)
     {
         if (rb.Physics is not { Active: true } body) return;
+        // Colliders still waiting for it are built and kept with it: a copy made ahead and put away at once comes back ready.
+        colliders.KeepAsideFor(body);
         colliders.Release(body);
         ReleaseJoints(body);
         body.Suspend();
@@ -110,6 +132,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     }
 
     internal void AddCollider(Collider2D c) => colliders.Add(c);
+
+    internal void KeepColliderAside(Collider2D c) => colliders.KeepAside(c);
 
     internal void RemoveCollider(Collider2D c) => colliders.Remove(c);
 
@@ -156,11 +180,29 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         collisions.BeginStep();
         colliders.Follow();
         BuildJoints();
-        foreach (var b in bodies) b.TakeTransform(dt);
-        ApplyForces();
-        world.Step(dt);
+        // One pass over the bodies: a script's move, gravity scaled by hand, the solver steps the fastest needs.
+        int n = 1;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.TakeTransform(dt);
+            ApplyScaledGravity(b);
+            if (b.Continuous) n = Math.Max(n, SubStepsFor(b, dt));
+        }
+        ApplyEffectors();
+        // An effector wakes only sleeping bodies, which are still: they need no sub-steps.
+        n = Math.Min(n, MaxSubSteps);
+        world.Step(dt / n);
+        for (int i = 1; i < n; i++)
+        {
+            // The solver clears forces after each of its steps; they act for the whole fixed step.
+            for (int j = 0; j < bodies.Count; j++) ApplyScaledGravity(bodies[j]);
+            ApplyEffectors();
+            foreach (var b in bodies) b.PushAgain();
+            world.Step(dt / n);
+        }
         bool wrote = false;
-        foreach (var b in bodies) wrote |= b.GivePose();
+        for (int i = 0; i < bodies.Count; i++) wrote |= bodies[i].GivePose();
         // Only a written pose moves a transform between the follow and here.
         if (wrote) colliders.TakeWrites();
         triggers.Update();
@@ -169,6 +211,20 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         triggers.DeliverStays();
         // What the stay handlers caused (a collider switched off, say) is told in this step too.
         if (messages.Pending) messages.Deliver();
+    }
+
+    /// <summary>Enough solver steps that an awake continuous body moves no further than is safe in one.</summary>
+    static int SubStepsFor(PhysicsBody b, float dt)
+    {
+        var body = b.Body;
+        if (body.BodyType != BodyType.Dynamic || !body.Awake || !body.Enabled) return 1;
+        float reach = body.LinearVelocity.Length() * dt, safe = b.SafeMove();
+        return reach > safe && safe > 0f ? (int)MathF.Ceiling(reach / safe) : 1;
+    }
+
+    void ApplyScaledGravity(PhysicsBody b)
+    {
+        if (b.ScaledGravity && b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
     }
 
     /// <summary>Attaches what was enabled since the last step; queries call it too, so they see new colliders at once.</summary>
@@ -208,16 +264,14 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         return true;
     }
 
-    void ApplyForces()
+    void ApplyEffectors()
     {
-        foreach (var b in bodies)
-            if (b.Rigidbody is { } rb && rb.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
         foreach (var e in effectors)
         {
             for (int i = 0; i < triggers.Count; i++)
             {
+                if (!triggers.IsTouching(i)) continue;
                 ref readonly var p = ref triggers[i];
-                if (!p.Touching) continue;
                 // A pair whose other side went away since the last pairing (destroyed while inside) pushes nothing.
                 if (p.A.GameObject == e.GameObject && p.A.BuiltTrigger) { if (p.B.Host is { } b) e.Push(b.Body); }
                 else if (p.B.GameObject == e.GameObject && p.B.BuiltTrigger && p.A.Host is { } a) e.Push(a.Body);

@@ -16,6 +16,7 @@ public sealed class Rigidbody2D : Component
     float gravity = 1f;
     bool freeze;
     bool isSimulated = true;
+    bool isContinuous;
     Vector2 keptVelocity;
     float keptAngularVelocity;
     Vector2 pendingForce;
@@ -34,6 +35,7 @@ public sealed class Rigidbody2D : Component
             type = value;
             if (Body is { } b)
             {
+                Physics!.StopDriving();
                 b.BodyType = ToAether(value);
                 ApplySettings();
             }
@@ -69,22 +71,22 @@ public sealed class Rigidbody2D : Component
 
     public Vector2 velocity
     {
-        get => Body is { } b ? b.LinearVelocity.ToNumerics() : keptVelocity;
+        get => Body != null ? Physics!.LinearVelocity.ToNumerics() : keptVelocity;
         set
         {
             keptVelocity = value;
-            if (Body is { } b) b.LinearVelocity = value.ToAether();
+            if (Body != null) Physics!.LinearVelocity = value.ToAether();
         }
     }
 
     /// <summary>Degrees per second.</summary>
     public float angularVelocity
     {
-        get => Body is { } b ? b.AngularVelocity * AetherMath.Rad2Deg : keptAngularVelocity;
+        get => Body != null ? Physics!.AngularVelocity * AetherMath.Rad2Deg : keptAngularVelocity;
         set
         {
             keptAngularVelocity = value;
-            if (Body is { } b) b.AngularVelocity = value * AetherMath.Deg2Rad;
+            if (Body != null) Physics!.AngularVelocity = value * AetherMath.Deg2Rad;
         }
     }
 
@@ -106,6 +108,7 @@ public sealed class Rigidbody2D : Component
         {
             gravity = value;
             if (Body is not { } b) return;
+            Physics!.ScaledGravity = ScalesGravity;
             b.IgnoreGravity = value != 1f;
             Physics!.WakeUp();
         }
@@ -118,6 +121,20 @@ public sealed class Rigidbody2D : Component
         {
             freeze = value;
             if (Body is { } b) b.FixedRotation = value;
+        }
+    }
+
+    /// <summary>
+    /// A fast body that must not pass through thin shapes: while it would move more than half its
+    /// thinnest half-width in one step, the world takes that step in as many shorter ones as it needs.
+    /// </summary>
+    public bool continuous
+    {
+        get => isContinuous;
+        set
+        {
+            isContinuous = value;
+            if (Physics != null) Physics.Continuous = value;
         }
     }
 
@@ -145,7 +162,7 @@ public sealed class Rigidbody2D : Component
         }
         if (b.BodyType != BodyType.Dynamic) return;
         if (mode == ForceMode2D.Impulse) b.ApplyLinearImpulse(force.ToAether());
-        else b.ApplyForce(force.ToAether());
+        else Physics!.Push(force.ToAether());
     }
 
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
@@ -157,7 +174,7 @@ public sealed class Rigidbody2D : Component
         }
         if (b.BodyType != BodyType.Dynamic) return;
         if (mode == ForceMode2D.Impulse) b.ApplyAngularImpulse(torque);
-        else b.ApplyTorque(torque);
+        else Physics!.Turn(torque);
     }
 
     /// <summary>Moves the body there over the next step: a kinematic body sweeps and pushes, a dynamic one is placed.</summary>
@@ -179,18 +196,18 @@ public sealed class Rigidbody2D : Component
         b.LinearVelocity = keptVelocity.ToAether();
         b.AngularVelocity = keptAngularVelocity * AetherMath.Deg2Rad;
         ApplySettings();
-        if (pendingForce != Vector2.Zero) b.ApplyForce(pendingForce.ToAether());
-        if (pendingTorque != 0f) b.ApplyTorque(pendingTorque);
+        if (pendingForce != Vector2.Zero) Physics.Push(pendingForce.ToAether());
+        if (pendingTorque != 0f) Physics.Turn(pendingTorque);
         pendingForce = Vector2.Zero;
         pendingTorque = 0f;
     }
 
     protected internal override void OnDisable()
     {
-        if (Body is { } b)
+        if (Body != null)
         {
-            keptVelocity = b.LinearVelocity.ToNumerics();
-            keptAngularVelocity = b.AngularVelocity * AetherMath.Rad2Deg;
+            keptVelocity = Physics!.LinearVelocity.ToNumerics();
+            keptAngularVelocity = Physics.AngularVelocity * AetherMath.Rad2Deg;
         }
         World?.SuspendBody(this);
     }
@@ -205,8 +222,10 @@ public sealed class Rigidbody2D : Component
     {
         var b = Body!;
         b.IgnoreGravity = gravity != 1f;
+        Physics!.ScaledGravity = ScalesGravity;
         b.FixedRotation = freeze;
         b.Enabled = isSimulated;
+        Physics!.Continuous = isContinuous;
         ApplyMass();
     }
 
@@ -225,10 +244,12 @@ public sealed class Rigidbody2D : Component
     {
         force = default;
         // A sleeping body is not integrated, and a force would wake it every step.
-        if (gravity == 1f || gravity == 0f || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake) return false;
+        if (!ScalesGravity || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake) return false;
         force = (worldGravity * (gravity * massValue)).ToAether();
         return true;
     }
+
+    bool ScalesGravity => gravity != 1f && gravity != 0f;
 
     static BodyType ToAether(RigidbodyType2D t) => t switch
     {

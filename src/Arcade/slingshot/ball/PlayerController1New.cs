@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PocketArcade.Platform;
 
@@ -41,7 +40,10 @@ public sealed class PlayerController1New : Component
     Rigidbody2D? patchBody;
     SpringJoint2D? patchSpring;
     BoxCollider2D? patchTrigger;
-    WaitForSeconds? releaseWait, armWait, checkWait;
+    // The release sequence (spring off, then the pouch armed) and the ball checks (one per start,
+    // several may wait at once) are due times checked in Update, so a shot allocates nothing.
+    double springOffAt = -1, armAt = -1;
+    readonly DueTimes ballChecks = new(8);
 
     /// <summary>Where a bot's finger is, in world units; null while the real pointer leads.</summary>
     internal Vector2? drivenPointer;
@@ -74,10 +76,9 @@ public sealed class PlayerController1New : Component
         patchBody = patch?.GetComponent<Rigidbody2D>();
         patchSpring = patch?.GetComponent<SpringJoint2D>();
         patchTrigger = patch?.GetComponent<BoxCollider2D>();
-        releaseWait = new WaitForSeconds(releaseTime);
-        armWait = new WaitForSeconds(0.5f);
-        checkWait = new WaitForSeconds(ballCheckDelay);
         if (gm != null) gm.currentBall = this;
+        // The balls still to come are made now (by the first ball), so a spent ball's successor costs nothing in play.
+        if (ball != null && gm != null) EffectPool.WarmUp(ball, gm.noOfBalls - 1);
     }
 
     /// <summary>The pointer in world units: the bot's finger when one drives, else the real pointer.</summary>
@@ -110,7 +111,8 @@ public sealed class PlayerController1New : Component
         {
             freeBallCheck = true;
             if (tr != null) tr.Enabled = true;
-            StartCoroutine(ReleaseSequence());
+            GameObject.Layer = LayerMask.IgnoreRaycast;
+            springOffAt = Time.timeAsDouble + releaseTime;
             Play(release);
         }
         else
@@ -130,10 +132,32 @@ public sealed class PlayerController1New : Component
             if (speed < minVelocity && checkingVel)
             {
                 checkingVel = false;
-                StartCoroutine(BallCheck());
+                StartBallCheck();
             }
             else if (speed > minVelocity && !outside) checkingVel = true;
         }
+        RunDue();
+    }
+
+    /// <summary>What waited on time: the release sequence's steps and the ball checks.</summary>
+    void RunDue()
+    {
+        double now = Time.timeAsDouble;
+        if (springOffAt >= 0 && now >= springOffAt)
+        {
+            springOffAt = -1;
+            if (spring != null) spring.Enabled = false;
+            newBallCheck = true;
+            armAt = now + 0.5;
+        }
+        else if (armAt >= 0 && now >= armAt)
+        {
+            armAt = -1;
+            if (patchTrigger != null) patchTrigger.Enabled = true;
+        }
+        // A check that waited goes on unless the ball got moving again in the meantime.
+        while (ballChecks.TakeDue(now))
+            if (!checkingVel || outside) BallSpent();
     }
 
     void DrawBands()
@@ -151,41 +175,37 @@ public sealed class PlayerController1New : Component
         if (patchBody != null) patchBody.position = rb.position;
     }
 
-    IEnumerator ReleaseSequence()
+    /// <summary>A spent ball is settled at once; a slow one after <see cref="ballCheckDelay"/>, if it is still slow.</summary>
+    void StartBallCheck()
     {
-        GameObject.Layer = LayerMask.IgnoreRaycast;
-        yield return releaseWait;
-        if (spring != null) spring.Enabled = false;
-        newBallCheck = true;
-        yield return armWait;
-        if (patchTrigger != null) patchTrigger.Enabled = true;
+        if (outside) BallSpent();
+        else ballChecks.Add(Time.timeAsDouble + ballCheckDelay);
     }
 
-    IEnumerator BallCheck()
+    void BallSpent()
     {
-        if (!outside)
-        {
-            yield return checkWait;
-            if (checkingVel && !outside) yield break;
-        }
         newBallCheck = false;
         outside = false;
-        if (gm == null) yield break;
+        if (gm == null) return;
         if (gm.noOfBalls < 2)
         {
             gm.noOfBalls--;
             Debug.Log("BallOver");
             Destroy(GameObject, 1f);
-            yield break;
+            return;
         }
         GameObject.Layer = LayerMask.Default;
         if (ball != null)
         {
-            var next = Instantiate(ball, initialPos.ToVector3(), Quaternion.Identity, Transform.Parent);
+            var next = EffectPool.TakeCopy(ball);
+            next.Transform.SetParent(Transform.Parent, worldPositionStays: false);
+            next.Transform.Position = initialPos.ToVector3();
+            next.Transform.Rotation = Quaternion.Identity;
+            if (next.Transform.LocalScale != Transform.LocalScale) next.Transform.LocalScale = Transform.LocalScale;
             if (next.GetComponent<SpringJoint2D>() is { } s) s.Enabled = true;
             if (next.GetComponent<PlayerController1New>() is { } pc) pc.freeBallCheck = false;
             if (next.GetComponent<TrailRenderer>() is { } t) t.Enabled = false;
-            next.Transform.LocalScale = Transform.LocalScale;
+            next.SetActive(true);
         }
         Destroy(this);
         gm.noOfBalls--;
@@ -221,7 +241,7 @@ public sealed class PlayerController1New : Component
     {
         GameObject.Layer = LayerMask.Default;
         outside = true;
-        StartCoroutine(BallCheck());
+        StartBallCheck();
         if (patchTrigger != null) patchTrigger.Enabled = false;
         Debug.Log(why);
     }

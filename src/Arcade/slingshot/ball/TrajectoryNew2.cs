@@ -28,6 +28,15 @@ public sealed class TrajectoryNew2 : Component
     /// <summary>The impulse a release now would give.</summary>
     public Vector2 Impulse => (desiredPos - initialPos) * power;
 
+    // A ball is made before play: it takes its dots once and gives them back, so that its list and its
+    // children are sized then, not when it first shows them.
+    protected override void Awake()
+    {
+        trajectoryPoints.Capacity = numOfTrajectoryPoints;
+        InstantiateTrajectoryPoints();
+        DestroyDots();
+    }
+
     protected override void Start()
     {
         trajectoryPoints.Clear();
@@ -46,7 +55,7 @@ public sealed class TrajectoryNew2 : Component
         trajectoryPoints.RemoveAll(gone);
         for (int i = 0; i < numOfTrajectoryPoints; i++)
         {
-            var dot = EffectPool.TakeSprite(TrajectoryPointPrefeb);
+            var dot = EffectPool.TakeCopy(TrajectoryPointPrefeb);
             dot.SetActive(false);
             trajectoryPoints.Insert(i, dot);
             dot.Transform.SetParent(Transform, worldPositionStays: true);

@@ -14,6 +14,12 @@ public sealed class Cannon : Component
     public bool left, right;
     AudioSource? aS;
 
+    // Enough balls for all that can be in the air at once, made before play (a cannon a button starts wakes then too).
+    protected override void Awake()
+    {
+        if (ball != null && interval > 0f) EffectPool.WarmUp(ball, (int)MathF.Ceiling(SlingshotTemplates.CannonBallLife / interval) + 1);
+    }
+
     protected override void Start()
     {
         aS = GetComponent<AudioSource>();
@@ -25,8 +31,18 @@ public sealed class Cannon : Component
     void Shoot()
     {
         if (ball == null) return;
-        var shot = Instantiate(ball, spawnPoint.Position, Quaternion.Identity);
-        if (shot.GetComponent<Rigidbody2D>() is { } rb)
+        var shot = EffectPool.TakeCopy(ball);
+        shot.Transform.Position = spawnPoint.Position;
+        shot.Transform.Rotation = Quaternion.Identity;
+        var rb = shot.GetComponent<Rigidbody2D>();
+        if (rb != null)
+        {
+            // A copy back from an earlier shot keeps the speed it was put away with.
+            rb.velocity = Vector2.Zero;
+            rb.angularVelocity = 0f;
+        }
+        shot.SetActive(true);
+        if (rb != null)
         {
             var aim = spawnPoint.Right.XY();
             if (left) rb.AddForce(-aim * power);

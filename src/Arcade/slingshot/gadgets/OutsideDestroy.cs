@@ -12,10 +12,14 @@ public sealed class OutsideDestroy : Component
     protected override void OnTriggerExit2D(Collider2D other)
     {
         var obj = other.attachedRigidbody?.GameObject ?? other.GameObject;
+        // Switched off (a copy made ahead and put away, or given back) is not leaving the play area.
+        if (!obj.ActiveInHierarchy) return;
         if (obj.CompareTag("Player"))
         {
             var ball = obj.GetComponent<PlayerController1New>();
-            if (ball == null) Destroy(obj, 1.5f);
+            // A cannon's ball is a pooled copy with a life of its own: cut short, it goes back to the pool.
+            if (ball == null && obj.GetComponent<DestroySelf>() is { } life) life.EndWithin(1.5f);
+            else if (ball == null) Destroy(obj, 1.5f);
             else if (!ball.inBubble)
             {
                 aS?.Play();

@@ -2,12 +2,13 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Slingshot;
 
-/// <summary>A level button: open when the level before it has been won (or it is the first), locked otherwise.</summary>
+/// <summary>A level button: open when the level before it has been won (or it is the first), locked otherwise (with its padlock shown).</summary>
 public sealed class LevelUnlock : Component
 {
     public int previousLevel;
     public Sprite? locked, unlockedHolder;
     public bool lvl1;
+    public GameObject? padlock;
     UiText? text;
     UiImage? pinImage;
     Button? button;
@@ -15,6 +16,7 @@ public sealed class LevelUnlock : Component
     string? previousKey, label;
 
     public bool IsOpen => button is { interactable: true };
+    public bool ShowsPadlock => padlock is { ActiveInHierarchy: true };
 
     protected override void Update()
     {
@@ -39,5 +41,6 @@ public sealed class LevelUnlock : Component
             text.text = label;
         }
         if (button != null) button.interactable = open;
+        if (padlock != null && padlock.ActiveSelf == open) padlock.SetActive(!open);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PocketArcade.Platform;
 
@@ -20,8 +19,10 @@ public sealed class GameManagerBumper : Component
     public bool mainMenu;
     ButtonCanvas? buttonCanvas;
 
-    // The lose sequence is started in every frame the lose condition holds; each one is only a due time.
+    // The lose sequence is started in every frame the lose condition holds; each one is only a due time,
+    // and so is the win sequence.
     readonly DueTimes loses = new();
+    readonly DueTimes wins = new(4);
 
     /// <summary>The ball on the slingshot now; bots that play stored shots press it.</summary>
     internal PlayerController1New? currentBall;
@@ -32,6 +33,8 @@ public sealed class GameManagerBumper : Component
     protected override void Start()
     {
         if (!mainMenu) buttonCanvas = GameObject.FindWithTag("ButtonCanvas")?.GetComponent<ButtonCanvas>();
+        // Made before play, so that a win costs nothing.
+        if (confetti != null) EffectPool.WarmUp(confetti, 1);
     }
 
     public void AddPins() => noOfPins++;
@@ -47,6 +50,7 @@ public sealed class GameManagerBumper : Component
         if (noOfPins == 0 && noOfBalls > 0 && !mainMenu && GameObject.FindWithTag("Player") is { } ball)
             ball.Layer = LayerMask.IgnoreRaycast;
         while (loses.TakeDue(Time.timeAsDouble)) LoseShown();
+        while (wins.TakeDue(Time.timeAsDouble)) WinShown();
     }
 
     void CheckingPins()
@@ -63,7 +67,11 @@ public sealed class GameManagerBumper : Component
     public void CheckStatus()
     {
         if ((noOfBalls <= 0 && noOfPins > 0) || gameOver) OnLose();
-        else if (noOfBalls >= 0 && noOfPins <= 0) StartCoroutine(OnWin());
+        else if (noOfBalls >= 0 && noOfPins <= 0)
+        {
+            WinStarted = true;
+            wins.Add(Time.timeAsDouble + popupDelay);
+        }
     }
 
     void OnLose() => loses.Add(Time.timeAsDouble + popupDelay);
@@ -74,13 +82,11 @@ public sealed class GameManagerBumper : Component
         Debug.Log("GameOver");
     }
 
-    IEnumerator OnWin()
+    void WinShown()
     {
-        WinStarted = true;
-        yield return new WaitForSeconds(popupDelay);
-        if (mainMenu || gameOver) yield break;
+        if (mainMenu || gameOver) return;
         buttonCanvas?.Win();
-        if (confetti != null) Instantiate(confetti);
+        if (confetti != null) EffectPool.TakeCopy(confetti).SetActive(true);
         Debug.Log("YouWin!");
     }
 }

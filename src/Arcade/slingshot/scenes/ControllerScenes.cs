@@ -30,7 +30,7 @@ public static class ControllerScenes
         var ball = new GameObject("Ball") { Tag = "Player", Layer = LayerMask.IgnoreRaycast };
         ball.Transform.Position = new Vector3(-2.2f, Stage.GroundTop + SlingshotArt.BallRadius, 0f);
         ball.AddComponent<SpriteRenderer>(r => { r.sprite = SlingshotArt.Balls[1]; r.sortingOrder = 12; });
-        ball.AddComponent<Rigidbody2D>(rb => rb.mass = 1f);
+        ball.AddComponent<Rigidbody2D>(rb => { rb.mass = 1f; rb.continuous = true; });
         ball.AddComponent<CircleCollider2D>(c => c.radius = SlingshotArt.BallRadius);
         ball.AddComponent<TrailRenderer>(t => { t.time = 0.4f; t.width = 0.14f; t.color = Color.white.WithAlpha(0.45f); t.sortingOrder = 11; });
         ball.AddComponent<PlayerController2>(p => { p.speed = 4f; p.curveAfter = 0.25f; p.curveAmount = 25f; });

@@ -58,14 +58,30 @@ public static class LevelListScene
         pin.AddComponent<UiImage>(i => { i.size = new Vector2(62f, 98f); i.raycastTarget = false; });
         pin.AddComponent<Rigidbody2D>(rb => { rb.bodyType = RigidbodyType2D.Static; rb.gravityScale = 0f; });
         UiKit.Label(button.GameObject, name, Vector2.Zero, 34f, UiKit.Ink, name: "Number");
+        var padlock = Padlock(pin);
         button.GameObject.AddComponent<LevelUnlock>(u =>
         {
+            u.padlock = padlock;
             u.previousLevel = n - 1;
             u.lvl1 = n == 1;
             u.locked = SlingshotArt.LockedPin;
             u.unlockedHolder = SlingshotArt.Tins[(n - 1) / 30 % SlingshotArt.Tins.Length];
         });
     }
+
+    /// <summary>A padlock on the pin image, shown while the button is locked.</summary>
+    static GameObject Padlock(GameObject pin)
+    {
+        var padlock = UiKit.Child(pin, "Padlock", new Vector2(0f, -6f));
+        Part(padlock, "Shackle", new Vector2(0f, 14f), new Vector2(28f, 28f), SlingshotArt.LockShackle, SlingshotArt.LockColor);
+        Part(padlock, "Body", new Vector2(0f, -6f), new Vector2(40f, 32f), SlingshotArt.LockBody, SlingshotArt.LockColor);
+        Part(padlock, "Keyhole", new Vector2(0f, -6f), new Vector2(7f, 14f), SlingshotArt.Keyhole, SlingshotArt.LockedPinFill);
+        padlock.SetActive(false);
+        return padlock;
+    }
+
+    static void Part(GameObject parent, string name, Vector2 at, Vector2 size, Sprite sprite, Color color)
+        => UiKit.Child(parent, name, at).AddComponent<UiImage>(i => { i.size = size; i.sprite = sprite; i.color = color; i.raycastTarget = false; });
 
     /// <summary>Each band of 30 levels has the colour of its backdrop.</summary>
     static Color Backing(int n) => SlingshotArt.Skies[Math.Min((n - 1) / 30, SlingshotArt.Skies.Length - 1)];

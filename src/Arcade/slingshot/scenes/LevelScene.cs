@@ -17,7 +17,7 @@ public static class LevelScene
         new GameObject("Effects").AddComponent<EffectPool>(e =>
         {
             e.warm = new[] { (SlingshotTemplates.Hit, 8), (SlingshotTemplates.Loose, 2), (SlingshotTemplates.TeleportFx, 2) };
-            e.warmSprites = new[] { (SlingshotTemplates.Dot, SlingshotKit.Dots * 2) };
+            e.warmCopies = new[] { (SlingshotTemplates.Dot, SlingshotKit.Dots * 2) };
         });
         if (play != null) new GameObject("ShotPlayer").AddComponent<ShotPlayer>(p => p.shots = play);
         new GameObject("ShotGhost") { Layer = LayerMask.IgnoreRaycast }

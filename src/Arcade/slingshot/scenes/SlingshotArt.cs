@@ -39,7 +39,14 @@ public static class SlingshotArt
 
     static Sprite Tin(Color body) => Sprite.Box(PinWidth, PinHeight, body, corner: 0.2f, outline: Color.Hex("#5A5A5A"), outlineWidth: 0.1f);
 
-    public static readonly Sprite LockedPin = Sprite.Box(PinWidth, PinHeight, Color.Hex("#8E9AAF"), corner: 0.2f, outline: Color.Hex("#4A5568"), outlineWidth: 0.1f);
+    public static readonly Color LockedPinFill = Color.Hex("#8E9AAF");
+    public static readonly Sprite LockedPin = Sprite.Box(PinWidth, PinHeight, LockedPinFill, corner: 0.2f, outline: Color.Hex("#4A5568"), outlineWidth: 0.1f);
+
+    /// <summary>The padlock on a locked level button: a shackle ring half hidden by the body, and a keyhole.</summary>
+    public static readonly Color LockColor = Color.Hex("#2D3748");
+    public static readonly Sprite LockShackle = Sprite.Ring(1f, 0.32f, Color.white);
+    public static readonly Sprite LockBody = Sprite.Box(1f, 0.8f, Color.white, corner: 0.18f);
+    public static readonly Sprite Keyhole = Sprite.Capsule(0.4f, 1f, Color.white);
 
     public const float BallRadius = 0.2f;
     public static readonly Sprite[] Balls =

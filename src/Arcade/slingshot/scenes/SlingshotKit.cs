@@ -67,7 +67,7 @@ public static class SlingshotKit
         o.Tag = "Player";
         o.AddComponent<SpriteRenderer>(r => { r.sprite = SlingshotArt.Balls[0]; r.sortingOrder = 12; });
         o.AddComponent<BallSpriteRandom>(b => b.balls = SlingshotArt.Balls);
-        o.AddComponent<Rigidbody2D>(rb => { rb.mass = BallMass; rb.gravityScale = gravityScale; });
+        o.AddComponent<Rigidbody2D>(rb => { rb.mass = BallMass; rb.gravityScale = gravityScale; rb.continuous = true; });
         o.AddComponent<CircleCollider2D>(c => c.radius = SlingshotArt.BallRadius);
         o.AddComponent<SpringJoint2D>(s => { s.frequency = springFrequency; s.dampingRatio = springDamping; });
         o.AddComponent<TrailRenderer>(t => { t.time = 0.3f; t.width = 0.14f; t.color = Color.white.WithAlpha(0.45f); t.sortingOrder = 11; });

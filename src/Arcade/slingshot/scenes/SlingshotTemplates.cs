@@ -7,6 +7,8 @@ namespace PocketArcade.Arcade.Slingshot;
 public static class SlingshotTemplates
 {
     public const int EffectOrder = 40;
+    /// <summary>Seconds a cannon's ball lives.</summary>
+    public const float CannonBallLife = 6f;
 
     public static readonly Template Hit = Burst("Hit", 10, 2.5f, 0.12f, Color.Hex("#FFE8A3"));
     public static readonly Template Loose = Burst("Loose", 12, 2f, 0.14f, SlingshotArt.Wood.Shade(1.3f));
@@ -82,6 +84,6 @@ public static class SlingshotTemplates
         o.AddComponent<SpriteRenderer>(r => { r.sprite = SlingshotArt.CannonBall; r.sortingOrder = 12; });
         o.AddComponent<Rigidbody2D>(rb => rb.mass = 0.5f);
         o.AddComponent<CircleCollider2D>(c => c.radius = 0.12f);
-        o.AddComponent<DestroySelf>(d => d.liftime = 6f);
+        o.AddComponent<DestroySelf>(d => d.liftime = CannonBallLife);
     });
 }

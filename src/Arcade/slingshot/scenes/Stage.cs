@@ -12,6 +12,8 @@ public static class Stage
     public static void Build(bool menu)
     {
         UiKit.MainCamera(SlingshotArt.Night, ViewHalfHeight);
+        // The balls are marked continuous; sweeping every pin on its platform each step would only make garbage.
+        Physics2D.solverSweeps = false;
         var sky = new GameObject("Background") { Layer = LayerMask.IgnoreRaycast };
         sky.AddComponent<SpriteRenderer>(r => { r.sprite = menu ? SlingshotArt.MenuBackdrop : SlingshotArt.Backdrops[0]; r.sortingOrder = -100; });
         if (!menu) sky.AddComponent<Background>(b => b.bgs = SlingshotArt.Backdrops);
