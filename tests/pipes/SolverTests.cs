@@ -66,7 +66,7 @@ public class SolverTests
                 if (c + n < n * n && rng.NextDouble() < open) down.Add(c);
             }
             int from = Enumerable.Range(0, n * n).First(c => inRoom[c]);
-            var reach = CellBits.Reach(from, room, right, down, n);
+            var reach = CellBits.Reach(CellBits.Of(from), room, right, down, n);
 
             var seen = new bool[n * n];
             var queue = new Queue<int>(new[] { from });

@@ -46,19 +46,19 @@ public struct CellBits
     };
 
     /// <summary>
-    /// The cells of <paramref name="room"/> reached from <paramref name="from"/> (in the room) on an
+    /// The cells of <paramref name="room"/> reached from the cells <paramref name="from"/> (in the room) on an
     /// n-wide grid, stepping right from a cell in <paramref name="right"/>, down from one in
     /// <paramref name="down"/>, and back along those links. Written out on the four words, as the
     /// solver runs it at every step of its search.
     /// </summary>
-    public static CellBits Reach(int from, CellBits room, CellBits right, CellBits down, int n)
+    public static CellBits Reach(CellBits from, CellBits room, CellBits right, CellBits down, int n)
     {
         // Links whose both cells are in the room, so a step never leaves it.
         var r = right & room & room >> 1;
         var d = down & room & room >> n;
         ulong r0 = r.w0, r1 = r.w1, r2 = r.w2, r3 = r.w3, d0 = d.w0, d1 = d.w1, d2 = d.w2, d3 = d.w3;
-        var start = Of(from);
-        ulong x0 = start.w0, x1 = start.w1, x2 = start.w2, x3 = start.w3;
+        ulong x0 = from.w0, x1 = from.w1, x2 = from.w2, x3 = from.w3;
+        ulong f0 = room.w0, f1 = room.w1, f2 = room.w2, f3 = room.w3;
         int m = 64 - n;
         while (true)
         {
@@ -70,6 +70,7 @@ public struct CellBits
             ulong y3 = x3 | a3 << 1 | a2 >> 63 | ((x3 >> 1) & r3) | b3 << n | b2 >> m | ((x3 >> n) & d3);
             if (((y0 ^ x0) | (y1 ^ x1) | (y2 ^ x2) | (y3 ^ x3)) == 0) break;
             x0 = y0; x1 = y1; x2 = y2; x3 = y3;
+            if (((x0 ^ f0) | (x1 ^ f1) | (x2 ^ f2) | (x3 ^ f3)) == 0) break; // the whole room
         }
         return new CellBits { w0 = x0, w1 = x1, w2 = x2, w3 = x3 };
     }

@@ -342,7 +342,10 @@ public sealed class LevelSolver
             ulong bit = 1UL << k;
             if ((changed & bit) == 0) continue; // its reach is what the last test left
             var room = allowed[k];
-            var reach = CellBits.Reach(endA[k], room, openRight, openDown, n);
+            // The first end's chain reaches its loose end: growing from both starts at the frontier.
+            var from = CellBits.Of(endA[k]);
+            from.Add(mate[endA[k]]);
+            var reach = CellBits.Reach(from, room, openRight, openDown, n);
             if (!reach.Has(endB[k])) return false;
             for (var lost = room & ~reach; !lost.IsEmpty; lost.Remove(lost.First))
                 if (!Restrict(lost.First, ~bit)) return false;
