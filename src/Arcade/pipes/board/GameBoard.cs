@@ -51,6 +51,7 @@ public sealed class Board : Base.Board, IPathView
         hintPath.Size = TileSize + spacing;
         hintPath.Faint = true;
         hintPath.Set(next.points.Select(c => this[c]).ToList(), closed: true);
+        hintPath.GameObject.AddComponent<HintPulse>();
         return true;
     }
 

@@ -40,7 +40,8 @@ public sealed class Path : Component
     readonly List<PiecePlacement> placements = new();
 
     /// <summary>How much of its colour a faint path (a hint) shows over the empty cell's colour.</summary>
-    const float FaintShare = 0.4f;
+    internal const float FaintShare = 0.4f;
+    static readonly Color CellColor = Color.Hex(PipeArt.CellHex);
 
     public float Size { get; set; } = 1f;
 
@@ -105,11 +106,12 @@ public sealed class Path : Component
         }
     }
 
+    /// <summary>The path's colour mixed with the cell colour rather than see-through, so overlapping pieces show no darker spots.</summary>
+    internal Color FaintColor(float share) => Color.Lerp(CellColor, ColorGroup.Default[_gridTiles[0].Color], share);
+
     void Lay()
     {
-        var color = ColorGroup.Default[_gridTiles[0].Color];
-        // Mixed with the cell colour rather than see-through, so overlapping pieces do not show darker spots.
-        if (Faint) color = Color.Lerp(Color.Hex(PipeArt.CellHex), color, FaintShare);
+        var color = Faint ? FaintColor(FaintShare) : ColorGroup.Default[_gridTiles[0].Color];
         cells.Clear();
         foreach (var g in _gridTiles) cells.Add(g.Coordinate);
         PathLayout.Build(cells, _closed, placements);
