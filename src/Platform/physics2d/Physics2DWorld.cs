@@ -236,20 +236,27 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
 
     bool TryBuild(Joint2D j)
     {
-        var own = j.GetComponent<Rigidbody2D>()?.Physics;
+        if (!TryBodies(j, out var own, out var other)) return false;
+        var joint = j.Create(own.Body, other);
+        world.Add(joint);
+        j.Built = joint;
+        own.WakeUp();
+        if (other.BodyType != BodyType.Static) other.Awake = true;
+        return true;
+    }
+
+    /// <summary>The bodies the joint would join now; false while one is missing or switched off.</summary>
+    internal bool TryBodies(Joint2D j, out PhysicsBody own, out Body other)
+    {
+        other = null!;
+        own = j.GetComponent<Rigidbody2D>()?.Physics!;
         if (own is not { Active: true }) return false;
-        Body other;
         if (j.connectedBody is { } connected)
         {
             if (connected.Physics is not { Active: true } cp) return false;
             other = cp.Body;
         }
         else other = ground ??= world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
-        var joint = j.Create(own.Body, other);
-        world.Add(joint);
-        j.Built = joint;
-        own.WakeUp();
-        if (other.BodyType != BodyType.Static) other.Awake = true;
         return true;
     }
 
