@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -25,6 +26,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     readonly CollisionPairs collisions;
     readonly WorldQueries queries;
     readonly ColliderAttachment colliders;
+    readonly BroadphaseDelegate solverPairs;
     readonly List<PhysicsBody> bodies = new();
     readonly List<Joint2D> joints = new();
     readonly List<Joint2D> pendingJoints = new();
@@ -36,6 +38,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     public Physics2DWorld()
     {
         world = new World(gravity.ToAether());
+        solverPairs = world.ContactManager.OnBroadphaseCollision;
         triggers = new TriggerPairs(world.ContactManager, layers, messages);
         collisions = new CollisionPairs(world, messages);
         queries = new WorldQueries(world);
@@ -71,6 +74,12 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
             foreach (var b in world.BodyList) b.IgnoreCCD = !value;
         }
     }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> more contacts at once before the solver makes any in play; the
+    /// play is unchanged. Only before the first collider is attached (the scene's first step): false after.
+    /// </summary>
+    public bool ReserveContacts(int count) => ContactPool.Fill(world, solverPairs, count);
 
     internal LayerMatrix Layers => layers;
 

@@ -26,6 +26,20 @@ public static class LevelScene
         SlingshotKit.Build();
         LevelHud.Build();
         Stage.Music();
+        // Room for a contact between every two solid shapes, the balls to come included, so no pairing in play allocates.
+        int solids = SolidColliders() + level.balls - 1;
+        Physics2D.ReserveContacts(Math.Min(solids * (solids - 1) / 2, MaxReservedContacts));
+    }
+
+    const int MaxReservedContacts = 4096;
+
+    static int SolidColliders()
+    {
+        int n = 0;
+        foreach (var o in Scene.Current.Objects)
+            foreach (var c in o.GetComponents<Collider2D>())
+                if (!c.isTrigger) n++;
+        return n;
     }
 
     /// <summary>The registered builder of level <paramref name="number"/>: a level the file does not hold (or a refused file) goes back to the list.</summary>
