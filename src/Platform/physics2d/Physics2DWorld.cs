@@ -76,10 +76,17 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     }
 
     /// <summary>
-    /// Room for <paramref name="count"/> more contacts at once before the solver makes any in play; the
-    /// play is unchanged. Only before the first collider is attached (the scene's first step): false after.
+    /// Room for <paramref name="count"/> more contacts (solid or trigger pairs) at once, so reaching them in
+    /// play makes nothing; the play is unchanged. Only before the first collider is attached (the scene's first step): false after.
     /// </summary>
-    public bool ReserveContacts(int count) => ContactPool.Fill(world, solverPairs, count);
+    public bool ReserveContacts(int count)
+    {
+        if (!ContactPool.Fill(world, solverPairs, count)) return false;
+        collisions.Reserve(count);
+        triggers.Reserve(count);
+        messages.Reserve(count);
+        return true;
+    }
 
     internal LayerMatrix Layers => layers;
 

@@ -62,6 +62,14 @@ internal sealed class TriggerPairs
     }
 
     public int Count => count;
+
+    /// <summary>Room for this many candidate pairs at once.</summary>
+    public void Reserve(int pairCount)
+    {
+        if (pairs.Length < pairCount) Array.Resize(ref pairs, pairCount);
+        slots.EnsureCapacity(pairCount);
+        stays.EnsureCapacity(pairCount);
+    }
     public ref readonly Pair this[int i] => ref pairs[i];
 
     /// <summary>Called by the broadphase inside the step: trigger pairs become candidates, the rest go to the solver.</summary>

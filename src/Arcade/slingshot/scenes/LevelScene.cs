@@ -26,19 +26,17 @@ public static class LevelScene
         SlingshotKit.Build();
         LevelHud.Build();
         Stage.Music();
-        // Room for a contact between every two solid shapes, the balls to come included, so no pairing in play allocates.
-        int solids = SolidColliders() + level.balls - 1;
-        Physics2D.ReserveContacts(Math.Min(solids * (solids - 1) / 2, MaxReservedContacts));
+        // Room for every two shapes to touch, the balls to come included, so no pairing in play allocates.
+        int shapes = Colliders() + level.balls - 1;
+        Physics2D.ReserveContacts(Math.Min(shapes * (shapes - 1) / 2, MaxReservedContacts));
     }
 
     const int MaxReservedContacts = 4096;
 
-    static int SolidColliders()
+    static int Colliders()
     {
         int n = 0;
-        foreach (var o in Scene.Current.Objects)
-            foreach (var c in o.GetComponents<Collider2D>())
-                if (!c.isTrigger) n++;
+        foreach (var o in Scene.Current.Objects) n += o.GetComponents<Collider2D>().Length;
         return n;
     }
 
