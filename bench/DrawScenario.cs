@@ -5,13 +5,15 @@ namespace PocketArcade.Bench;
 /// <summary>
 /// The shooter's busiest screen in the real window, unpaced: Gameplay under its autoplay bot, frame
 /// rate over frames 300-900. Its window calls are recorded once; a bare window-library program then
-/// draws the same calls in the same window (size, flags, font, textures). The two run in alternating
-/// pairs, every game run from a fresh store so all draw the same frames.
+/// draws the same calls in the same window (size, flags, font, textures). Each pair runs the two at
+/// once taking turns (see <see cref="TurnTaking"/>), the other one first in the next pair, every game
+/// run from a fresh store so all draw the same frames. The ratio is the median of the pairs' own
+/// ratios (their lowest and highest are printed too).
 /// </summary>
 public sealed class DrawScenario : IBenchScenario
 {
-    const int Pairs = 7, From = 300, Frames = 900, Seed = 7;
-    const string BareRate = "bare: frames per second: ";
+    const int Pairs = 9, From = 300, Frames = 900, Seed = 7;
+    const string BareStarts = "bare: frame starts (ns): ";
 
     public string Name => "draw";
 
@@ -30,16 +32,24 @@ public sealed class DrawScenario : IBenchScenario
             var bare = new List<double>();
             for (int i = 0; i < Pairs; i++)
             {
-                ours.Add(WindowRuns.Number(WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.RatePrefix, Game("--timing", $"{From}")).rest));
-                bare.Add(WindowRuns.Number(WindowRuns.RunUntil(WindowRuns.Bare, BareRate, "replay", recording, $"{From}").rest));
+                var game = (WindowRuns.Game, FrameTiming.StartsPrefix, Game("--timing", $"{From}"));
+                var replay = (WindowRuns.Bare, BareStarts, new[] { "replay", recording, $"{From}" });
+                var (o, b) = i % 2 == 0 ? TurnTaking.Rates(game, replay) : Swap(TurnTaking.Rates(replay, game));
+                ours.Add(o);
+                bare.Add(b);
             }
+            var ratios = WindowRuns.Ratios(ours, bare);
             report("fps", WindowRuns.Median(ours));
             report("bare_fps", WindowRuns.Median(bare));
-            report("fps_ratio", WindowRuns.Median(ours.Zip(bare, (o, b) => o / b)));
+            report("fps_ratio", WindowRuns.Median(ratios));
+            report("fps_ratio_min", ratios.Min());
+            report("fps_ratio_max", ratios.Max());
         }
         finally
         {
             WindowRuns.RemoveScratch();
         }
     }
+
+    static (double, double) Swap((double a, double b) r) => (r.b, r.a);
 }

@@ -6,7 +6,7 @@ namespace PocketArcade.Bench;
 /// 300 kinematic circle triggers moved down by their transforms and 200 small kinematic ones moved
 /// up, 60 Hz, 10,000 steps after a warm-up: through our components on the headless host (the whole
 /// frame counts) and by hand on bare Aether doing the same work, in alternating slices so both see
-/// the same machine; enters of both against a brute-force count. The dynamic-sensor set-up on bare
+/// the same machine (the ratio is the median over the paired slices); enters of both against a brute-force count. The dynamic-sensor set-up on bare
 /// Aether is printed for reference.
 /// </summary>
 public sealed class Physics2DScenario : IBenchScenario
@@ -25,13 +25,20 @@ public sealed class Physics2DScenario : IBenchScenario
         Physics2DMover.Enters = 0;
 
         double us = 0, bareUs = 0, bytes = 0;
+        var ratios = new double[Slices];
         for (int s = 0; s < Slices; s++)
         {
+            // Both sides step the same stretch of motion; which goes first alternates.
+            double bu = 0;
+            if (s % 2 == 1) bu = Figures.Measure(0, Steps / Slices, bare.Step).usPer;
             var (u, b) = Figures.Measure(0, Steps / Slices, () => ours.Step());
+            if (s % 2 == 0) bu = Figures.Measure(0, Steps / Slices, bare.Step).usPer;
             us += u / Slices;
             bytes += b / Slices;
-            bareUs += Figures.Measure(0, Steps / Slices, bare.Step).usPer / Slices;
+            bareUs += bu / Slices;
+            ratios[s] = u / bu;
         }
+        Array.Sort(ratios);
 
         var dynamic = new Physics2DBareDynamic(motion);
         for (int i = 0; i < Warmup; i++) dynamic.Step();
@@ -44,7 +51,11 @@ public sealed class Physics2DScenario : IBenchScenario
         report("brute_enters", motion.BruteForceEnters(Warmup, Steps));
         report("us_per_step", us);
         report("bare_us_per_step", bareUs);
-        report("overhead_ratio", us / bareUs);
+        // The median of the paired slices: a load spike during one slice moves it little, either way.
+        report("overhead_ratio", (ratios[Slices / 2 - 1] + ratios[Slices / 2]) / 2);
+        report("overhead_ratio_of_means", us / bareUs);
+        report("overhead_ratio_slice_min", ratios[0]);
+        report("overhead_ratio_slice_max", ratios[^1]);
         report("bytes_per_step", bytes);
         report("dynamic_bare_enters", dynamic.Enters);
         report("dynamic_bare_us_per_step", dynamicUs);

@@ -4,8 +4,8 @@ namespace PocketArcade.Bench;
 
 /// <summary>
 /// Wall time from starting the process to the first frame of the hub shown in the window, against a
-/// bare window-library program that opens the same window and loads the same font, in alternating
-/// pairs from fresh stores.
+/// bare window-library program that opens the same window and loads the same font, in pairs that
+/// alternate which goes first, from fresh stores; the ratio is the median of the pairs' ratios.
 /// </summary>
 public sealed class StartupScenario : IBenchScenario
 {
@@ -22,16 +22,12 @@ public sealed class StartupScenario : IBenchScenario
             var recording = Path.Combine(WindowRuns.FreshFolder("startup-recording"), "calls.bin");
             WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.FirstFrameLine, Hub("--record-draws", recording));
 
-            var ours = new List<double>();
-            var bare = new List<double>();
-            for (int i = 0; i < Pairs; i++)
-            {
-                ours.Add(WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.FirstFrameLine, Hub()).seconds);
-                bare.Add(WindowRuns.RunUntil(WindowRuns.Bare, "bare: first frame shown", "window", recording).seconds);
-            }
+            var (ours, bare) = WindowRuns.Alternate(Pairs,
+                () => WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.FirstFrameLine, Hub()).seconds,
+                () => WindowRuns.RunUntil(WindowRuns.Bare, "bare: first frame shown", "window", recording).seconds);
             report("ms", WindowRuns.Median(ours) * 1000);
             report("bare_ms", WindowRuns.Median(bare) * 1000);
-            report("ratio", WindowRuns.Median(ours.Zip(bare, (o, b) => o / b)));
+            report("ratio", WindowRuns.Median(WindowRuns.Ratios(ours, bare)));
         }
         finally
         {

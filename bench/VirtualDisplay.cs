@@ -5,6 +5,8 @@ namespace PocketArcade.Bench;
 /// <summary>
 /// A display for the window scenarios: the one set in DISPLAY, or a virtual one started for the
 /// run (and stopped after it) when none is set, so the scenarios run on a machine with no screen.
+/// It is wide enough for the game's centred window and the bare program's at the left edge side by
+/// side: a window covered by another would be cheaper to show.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -17,7 +19,7 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(previous)) return;
         // -displayfd: the server picks a free display and writes its number once it accepts clients.
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         try
         {
             server = Process.Start(start)!;

@@ -66,6 +66,33 @@ public static class WindowRuns
         if (Directory.Exists(scratch)) Directory.Delete(scratch, true);
     }
 
+    /// <summary>
+    /// Runs <paramref name="pairs"/> pairs of our run and the bare one, each pair in the other order
+    /// than the one before, so a machine whose load drifts during the runs favours neither side.
+    /// </summary>
+    public static (List<double> ours, List<double> bare) Alternate(int pairs, Func<double> ours, Func<double> bare)
+    {
+        var o = new List<double>();
+        var b = new List<double>();
+        for (int i = 0; i < pairs; i++)
+        {
+            if (i % 2 == 0)
+            {
+                o.Add(ours());
+                b.Add(bare());
+            }
+            else
+            {
+                b.Add(bare());
+                o.Add(ours());
+            }
+        }
+        return (o, b);
+    }
+
+    /// <summary>Each pair's ratio, ours over bare: a pair shares the machine's load of its moment.</summary>
+    public static List<double> Ratios(List<double> ours, List<double> bare) => ours.Zip(bare, (o, b) => o / b).ToList();
+
     public static double Number(string s) => double.Parse(s.Trim(), CultureInfo.InvariantCulture);
 
     public static double Median(IEnumerable<double> values)

@@ -6,8 +6,9 @@ using Raylib_cs;
 
 // The benchmark's bare baselines, straight on the window library:
 //   replay FILE FROM [PNG]  open the recorded window, load its font and textures, draw its recorded
-//                      frames unpaced, and print the frame rate from frame FROM on (and save the
-//                      last frame, to compare with the game's own screenshot);
+//                      frames unpaced, and print the frame rate from frame FROM on and when each of
+//                      those frames started, as the game's --timing does (and save the last frame,
+//                      to compare with the game's own screenshot);
 //   window FILE        open the recorded window, load its font (plainly, without mipmaps: less work
 //                      than the game's), show one frame, and say so.
 if (args.Length < 2 || (args[0] == "replay" && args.Length < 3))
@@ -32,6 +33,8 @@ if (args[0] == "window")
 }
 
 int from = int.Parse(args[2], CultureInfo.InvariantCulture);
+// Beside the game's centred window, not over it, when the two run at once.
+Raylib.SetWindowPosition(0, 0);
 if (rec.FontPath.Length > 0)
 {
     // Draw text from the very atlas the game drew it from.
@@ -43,9 +46,11 @@ var textures = new Texture2D[rec.Textures.Count == 0 ? 1 : rec.Textures.Max(t =>
 foreach (var (id, w, h, levels, data) in rec.Textures) textures[id] = LoadTexture(w, h, levels, data);
 Raylib.SetTargetFPS(0);
 var clock = new Stopwatch();
+var starts = new List<long>(Math.Max(0, rec.Frames.Count - from + 1));
 for (int f = 0; f < rec.Frames.Count && !Raylib.WindowShouldClose(); f++)
 {
     if (f == from) clock.Start();
+    if (f >= from) starts.Add(Stopwatch.GetTimestamp());
     Raylib.BeginDrawing();
     foreach (ref readonly var c in rec.Frames[f].AsSpan())
     {
@@ -67,6 +72,7 @@ for (int f = 0; f < rec.Frames.Count && !Raylib.WindowShouldClose(); f++)
     Raylib.EndDrawing();
 }
 clock.Stop();
+starts.Add(Stopwatch.GetTimestamp());
 if (args.Length > 3)
 {
     var shot = Raylib.LoadImageFromScreen();
@@ -74,6 +80,7 @@ if (args.Length > 3)
     Raylib.UnloadImage(shot);
 }
 Console.WriteLine("bare: frames per second: " + ((rec.Frames.Count - from) / clock.Elapsed.TotalSeconds).ToString("0.0", CultureInfo.InvariantCulture));
+Console.WriteLine("bare: frame starts (ns): " + FrameTiming.Nanoseconds(starts));
 foreach (var t in textures) if (t.Id != 0) Raylib.UnloadTexture(t);
 Raylib.UnloadFont(font);
 Raylib.CloseWindow();

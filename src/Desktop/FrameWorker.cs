@@ -4,13 +4,14 @@ namespace PocketArcade.Desktop;
 
 /// <summary>
 /// One thread that runs the next frame's game work while the window's thread presents this one;
-/// <see cref="Finish"/> waits for it (and throws what it threw). Signalling allocates nothing.
+/// <see cref="Finish"/> waits for it (and throws what it threw). Signalling allocates nothing, and
+/// neither side spins while it waits: the software renderer's threads need those cores meanwhile.
 /// </summary>
 public sealed class FrameWorker : IDisposable
 {
     readonly Action work;
     readonly Thread thread;
-    readonly SemaphoreSlim go = new(0), done = new(0);
+    readonly ManualResetEventSlim go = new(false, spinCount: 0), done = new(false, spinCount: 0);
     volatile bool stopping;
     Exception? failure;
 
@@ -21,11 +22,12 @@ public sealed class FrameWorker : IDisposable
         thread.Start();
     }
 
-    public void Start() => go.Release();
+    public void Start() => go.Set();
 
     public void Finish()
     {
         done.Wait();
+        done.Reset();
         if (failure is { } e)
         {
             failure = null;
@@ -38,6 +40,7 @@ public sealed class FrameWorker : IDisposable
         while (true)
         {
             go.Wait();
+            go.Reset();
             if (stopping) return;
             try
             {
@@ -47,14 +50,14 @@ public sealed class FrameWorker : IDisposable
             {
                 failure = e;
             }
-            done.Release();
+            done.Set();
         }
     }
 
     public void Dispose()
     {
         stopping = true;
-        go.Release();
+        go.Set();
         thread.Join();
         go.Dispose();
         done.Dispose();

@@ -25,15 +25,16 @@ public sealed class RaylibRenderer
         calls.Clear(RColor.Black);
         calls.Scissor((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
         calls.Rectangle((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), ToRaylib(list.Background));
-        var cam = list.Camera;
+        bool world = list.CameraView != null;
+        var cam = list.CameraView.GetValueOrDefault();
         textures.Prepare(list);
         textures.UploadPrepared();
-        scene3D.Draw(list, vp, cam, fonts.Font); // the 3D scene first, then world sprites, then the user interface
+        scene3D.Draw(list, vp, list.CameraView, fonts.Font); // the 3D scene first, then world sprites, then the user interface
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Is3D || (!item.Screen && cam == null)) continue;
-            float unit = item.Screen ? vp.Scale : vp.Scale * cam!.PixelsPerUnit;
-            var at = vp.ToWindow(item.Screen ? item.Position : cam!.WorldToScreen(item.Position));
+            if (item.Is3D || (!item.Screen && !world)) continue;
+            float unit = item.Screen ? vp.Scale : vp.Scale * cam.PixelsPerUnit;
+            var at = vp.ToWindow(item.Screen ? item.Position : cam.WorldToScreen(item.Position));
             switch (item.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(item, at, unit); break;
@@ -112,12 +113,12 @@ public sealed class RaylibRenderer
         calls.Text(font, item.Text!, at, new Vector2(dx, measure.Y / 2f), -item.Rotation * MathX.Rad2Deg, size, spacing, ToRaylib(item.Color));
     }
 
-    void DrawLine(in DrawItem item, Viewport vp, Platform.Camera? cam, float unit)
+    void DrawLine(in DrawItem item, Viewport vp, CameraView cam, float unit)
     {
         var color = ToRaylib(item.Color);
         float thick = MathF.Max(1f, item.Width * unit);
         bool screen = item.Screen;
-        Vector2 Map(Vector2 p) => vp.ToWindow(screen ? p : cam!.WorldToScreen(p));
+        Vector2 Map(Vector2 p) => vp.ToWindow(screen ? p : cam.WorldToScreen(p));
         var prev = Map(item.Points![0]);
         calls.Circle(prev, thick / 2f, color);
         for (int i = 1; i < item.PointCount; i++)

@@ -28,9 +28,9 @@ public sealed class Scene3DRenderer
 
     readonly Vector3[] corners = new Vector3[8];
 
-    public void Draw(DrawList list, Viewport vp, Platform.Camera? cam, Font font)
+    public void Draw(DrawList list, Viewport vp, CameraView? view, Font font)
     {
-        if (cam == null) return;
+        if (view is not { } cam) return;
         bool any = false, text = false;
         foreach (ref readonly var item in list.Items)
         {
@@ -40,7 +40,7 @@ public sealed class Scene3DRenderer
         }
         if (!any) return;
         float scale = vp.Scale * cam.PixelsPerUnit;
-        var c = cam.Transform.Position;
+        var c = cam.Center;
         // The window is centred on the logical screen, so a camera on its centre with the window's
         // height in world units maps the z = 0 plane exactly as the 2D camera does.
         var camera = new Camera3D(new Vector3(c.X, c.Y, 60f), new Vector3(c.X, c.Y, 0f), Vector3.UnitY,
@@ -119,7 +119,7 @@ public sealed class Scene3DRenderer
     }
 
     /// <summary>Letters drawn back to front along the slant, darker behind, so they read as solid.</summary>
-    static void DrawText(in DrawItem item, Viewport vp, Platform.Camera cam, float scale, Font font)
+    static void DrawText(in DrawItem item, Viewport vp, CameraView cam, float scale, Font font)
     {
         float size = item.FontSize * scale;
         if (size < 1f) return;

@@ -12,19 +12,23 @@ namespace PocketArcade.Desktop;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    readonly Dictionary<(Sprite, bool), Texture2D> textures = new();
+    // One table per space, keyed by the sprite itself: every sprite drawn is looked up twice a frame,
+    // and hashing (sprite, space) pairs took about half of the renderer's own time.
+    readonly Dictionary<Sprite, Texture2D> world = new(ReferenceEqualityComparer.Instance), screen = new(ReferenceEqualityComparer.Instance);
     readonly List<(Sprite, bool)> missing = new();
     readonly List<((Sprite, bool) key, (byte[] data, int w, int h, int levels) made)> made = new();
     readonly WindowCalls calls;
 
     public TextureCache(WindowCalls calls) => this.calls = calls;
 
-    static (Sprite, bool) Key(Sprite sprite, bool screenSpace) => (sprite, screenSpace || sprite.NineSlice);
+    static (Sprite sprite, bool screen) Key(Sprite sprite, bool screenSpace) => (sprite, screenSpace || sprite.NineSlice);
+
+    Dictionary<Sprite, Texture2D> Table((Sprite sprite, bool screen) key) => key.screen ? screen : world;
 
     public Texture2D Get(Sprite sprite, bool screenSpace)
     {
         var key = Key(sprite, screenSpace);
-        if (textures.TryGetValue(key, out var tex)) return tex;
+        if (Table(key).TryGetValue(sprite, out var tex)) return tex;
         return Upload(key, Rasterize(key));
     }
 
@@ -33,9 +37,9 @@ public sealed class TextureCache : IDisposable
     {
         foreach (ref readonly var item in list.Items)
         {
-            if (item.Kind != DrawKind.Sprite || (!item.Screen && list.Camera == null)) continue;
+            if (item.Kind != DrawKind.Sprite || (!item.Screen && list.CameraView == null)) continue;
             var key = Key(item.Sprite!, item.Screen);
-            if (!textures.ContainsKey(key) && !missing.Contains(key)) missing.Add(key);
+            if (!Table(key).ContainsKey(key.sprite) && !missing.Contains(key)) missing.Add(key);
         }
         if (missing.Count > 1)
         {
@@ -61,16 +65,17 @@ public sealed class TextureCache : IDisposable
         return (data, w, h, levels);
     }
 
-    Texture2D Upload((Sprite, bool) key, (byte[] data, int w, int h, int levels) made)
+    Texture2D Upload((Sprite sprite, bool screen) key, (byte[] data, int w, int h, int levels) made)
     {
         var tex = calls.LoadTexture(made.data, made.w, made.h, made.levels);
-        textures[key] = tex;
+        Table(key)[key.sprite] = tex;
         return tex;
     }
 
     public void Dispose()
     {
-        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
-        textures.Clear();
+        foreach (var t in world.Values.Concat(screen.Values)) Raylib.UnloadTexture(t);
+        world.Clear();
+        screen.Clear();
     }
 }

@@ -56,7 +56,7 @@ public static class WindowLoop
         }
 
         var renderer = new RaylibRenderer(calls, textures, fonts);
-        var timing = new FrameTiming(options.TimingFrom);
+        var timing = new FrameTiming(options.TimingFrom, options.Frames);
         int exit = 0;
         try
         {
@@ -75,8 +75,11 @@ public static class WindowLoop
                 sound?.Pump();
             }
             using var worker = new FrameWorker(Step);
-            // The first frame ran while the window opened. Each later one runs on the worker while
-            // this thread presents the one before, with the input read before that presentation.
+            // Each frame is drawn from a copy of its draw list, so from the frame's start the worker
+            // runs the next one (the first ran while the window opened), with the input read just
+            // before. Started later, once the frame had gone to the software renderer's threads, it
+            // waited behind them for a core, and the presentation waited for it.
+            var shown = new DrawList();
             for (; options.Frames == null || frame < options.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
@@ -84,14 +87,15 @@ public static class WindowLoop
                 if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
                 timing.FrameStarts(frame);
                 var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                Raylib.BeginDrawing();
-                renderer.Draw(engine.DrawList, vp);
+                shown.CopyFrom(engine.DrawList);
                 bool next = options.Frames == null || frame + 1 < options.Frames;
                 if (next)
                 {
                     input.Read(vp);
                     worker.Start();
                 }
+                Raylib.BeginDrawing();
+                renderer.Draw(shown, vp);
                 Raylib.EndDrawing();
                 if (next) worker.Finish();
                 capture.TakeAsked();

@@ -84,7 +84,7 @@ public sealed class DesktopTests : IDisposable
 
     /// <summary>The benchmark reads these lines and replays the recording.</summary>
     [Fact]
-    public void An_unpaced_timed_run_says_when_its_first_frame_shows_and_its_rate_and_records_its_calls()
+    public void An_unpaced_timed_run_says_when_its_first_frame_shows_its_rate_and_frame_starts_and_records_its_calls()
     {
         var recording = Path.Combine(dir, "calls.bin");
         var run = RunWindow("--frames", "40", "--unpaced", "--timing", "10", "--record-draws", recording, "--data-dir", dir);
@@ -92,6 +92,11 @@ public sealed class DesktopTests : IDisposable
         Assert.Contains(FrameTiming.FirstFrameLine, lines);
         var rate = lines.Single(l => l.StartsWith(FrameTiming.RatePrefix, StringComparison.Ordinal));
         Assert.True(double.Parse(rate[FrameTiming.RatePrefix.Length..], System.Globalization.CultureInfo.InvariantCulture) > 0);
+        // Frames 10 to 39 start, and the last ends, in order.
+        var starts = lines.Single(l => l.StartsWith(FrameTiming.StartsPrefix, StringComparison.Ordinal))[FrameTiming.StartsPrefix.Length..]
+            .Split(' ').Select(long.Parse).ToArray();
+        Assert.Equal(31, starts.Length);
+        Assert.All(starts.Zip(starts.Skip(1)), p => Assert.True(p.First < p.Second));
         var bytes = File.ReadAllBytes(recording);
         Assert.Equal((byte)DrawOp.Window, bytes[0]);
         Assert.True(bytes.Length > 100_000, $"only {bytes.Length} bytes recorded"); // the textures alone are more

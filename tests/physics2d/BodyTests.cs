@@ -77,5 +77,34 @@ public class BodyTests
         Assert.Equal(new Vector2(4, 3), Round(ball.GetComponent<Rigidbody2D>()!.position));
     }
 
+    /// <summary>
+    /// A kinematic body moved by its transform sweeps there, but its own velocity is kept: scripts read
+    /// it (and may set it) between steps, and it moves at it again once the script stops moving it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_moved_by_its_transform_keeps_its_own_velocity(bool setWhileMoved)
+    {
+        GameObject k = null!;
+        using var host = Host(_ =>
+        {
+            k = Circle("k", Vector2.Zero, body: RigidbodyType2D.Kinematic);
+            k.AddComponent<StepMover>(m => m.perStep = new Vector2(0, 0.1f));
+        });
+        var rb = k.GetComponent<Rigidbody2D>()!;
+        host.Step();
+        rb.velocity = new Vector2(1, 0);
+        host.Step(10);
+        Assert.Equal(new Vector2(1, 0), rb.velocity);
+        Assert.Equal(new Vector2(0, 1.1f), Round(Pos(k)));
+        if (setWhileMoved) rb.velocity = new Vector2(2, 0);
+        k.GetComponent<StepMover>()!.Enabled = false;
+        host.Step(30);
+        float speed = setWhileMoved ? 2f : 1f;
+        Assert.Equal(new Vector2(speed, 0), rb.velocity);
+        Assert.Equal(new Vector2(speed * 0.5f, 1.1f), Round(Pos(k)));
+    }
+
     static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 }

@@ -198,6 +198,7 @@ public class TriggerTests
     /// <summary>A touching pair must notice what changes while it touches, however its tests are cached.</summary>
     [Theory]
     [InlineData("shrink the body's own collider")]
+    [InlineData("shrink the body's parent")]
     [InlineData("take the body out of the simulation")]
     [InlineData("ignore the layer pair")]
     [InlineData("move the collider to another layer")]
@@ -208,6 +209,7 @@ public class TriggerTests
         using var host = Host(_ =>
         {
             ball = Circle("ball", Vector2.Zero, 0.5f, trigger: true, body: RigidbodyType2D.Kinematic);
+            ball.Transform.SetParent(new GameObject("holder").Transform);
             log = ball.AddComponent<ContactLog>();
             Circle("area", new Vector2(0.8f, 0), 0.5f, trigger: true, body: RigidbodyType2D.Kinematic);
         });
@@ -218,6 +220,7 @@ public class TriggerTests
             switch (change)
             {
                 case "shrink the body's own collider": ball.Transform.LocalScale = undo ? Vector3.One : new Vector3(0.2f, 0.2f, 1f); break;
+                case "shrink the body's parent": ball.Transform.Parent!.LocalScale = undo ? Vector3.One : new Vector3(0.2f, 0.2f, 1f); break;
                 case "take the body out of the simulation": ball.GetComponent<Rigidbody2D>()!.simulated = undo; break;
                 case "ignore the layer pair": Physics2D.IgnoreLayerCollision(0, 0, !undo); break;
                 default: ball.Layer = undo ? 0 : 5; Physics2D.IgnoreLayerCollision(0, 5, !undo); break;
@@ -232,6 +235,61 @@ public class TriggerTests
             host.Step(2);
             Assert.Equal(round + 1, log.Count("trigger-enter area"));
         }
+    }
+
+    /// <summary>A collider turned trigger gets new fixtures, which may take the broadphase ids of the old: pairing goes by the fixture.</summary>
+    [Fact]
+    public void A_solid_turned_trigger_enters_what_it_overlaps()
+    {
+        ContactLog log = null!;
+        GameObject ball = null!;
+        using var host = Host(_ =>
+        {
+            ball = Circle("ball", Vector2.Zero, 0.5f, body: RigidbodyType2D.Kinematic);
+            log = ball.AddComponent<ContactLog>();
+            Circle("area", new Vector2(0.8f, 0), 0.5f, body: RigidbodyType2D.Kinematic);
+        });
+        host.Step(2);
+        Assert.Empty(log.Log);
+        ball.GetComponent<CircleCollider2D>()!.isTrigger = true;
+        host.Step(2);
+        Assert.Equal(new[] { "trigger-enter area" }, log.Log);
+    }
+
+    /// <summary>
+    /// A message nobody handled when queued is passed over, unless before its turn a handler came
+    /// (say, added by an earlier message's handler) or its collider joined a body whose object handles it.
+    /// </summary>
+    [Theory]
+    [InlineData("a handler is added", true)]
+    [InlineData("the collider joins a listening body", true)]
+    [InlineData("nothing changes", false)]
+    public void A_message_unheard_when_queued_reaches_whoever_hears_it_by_delivery(string change, bool heard)
+    {
+        GameObject parent = null!;
+        Collider2D a = null!, b = null!;
+        using var host = Host(_ =>
+        {
+            parent = new GameObject("parent");
+            var child = Circle("a", Vector2.Zero, body: null);
+            child.Transform.SetParent(parent.Transform);
+            a = child.GetComponent<CircleCollider2D>()!;
+            b = Circle("b", new Vector2(5f, 0), body: null).GetComponent<CircleCollider2D>()!;
+        });
+        host.Step();
+        var parentLog = parent.AddComponent<ContactLog>();
+        var messages = new ContactMessages();
+        messages.QueueTrigger(ContactMessage.TriggerEnter, a, b, heard: false);
+        ContactLog? added = null;
+        if (change == "a handler is added") added = a.GameObject.AddComponent<ContactLog>();
+        if (change == "the collider joins a listening body")
+        {
+            parent.AddComponent<Rigidbody2D>(rb => rb.bodyType = RigidbodyType2D.Kinematic);
+            Physics2D.OverlapPoint(Vector2.Zero);
+        }
+        messages.Deliver();
+        var log = added ?? parentLog;
+        Assert.Equal(heard ? new[] { "trigger-enter b" } : Array.Empty<string>(), log.Log);
     }
 
     [Fact]
@@ -259,6 +317,8 @@ public class TriggerTests
 
     [Theory]
     [InlineData(0f, 1f, 1f)]
+    [InlineData(0f, 1.5f, 2f)]
+    [InlineData(0f, 2f, -1f)]
     [InlineData(30f, 1f, 1f)]
     [InlineData(-135f, 2.5f, 0.5f)]
     [InlineData(90f, -1f, 1f)]

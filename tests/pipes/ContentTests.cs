@@ -8,10 +8,13 @@ public class ContentTests
 {
     static readonly LevelGroups shipped = ContentLoader.LoadLevelGroups(ContentLoader.PathOf("LevelGroups"), ColorGroup.Default._colors.Count);
 
-    public static TheoryData<string, int> Groups => new()
+    /// <summary>Group, grid side, and the most pairs per level on average: one more than the side.</summary>
+    public static TheoryData<string, int, double> Groups => new()
     {
-        { "starter", 5 }, { "easy", 6 }, { "medium", 7 }, { "hard", 8 }, { "expert", 9 },
-        { "master", 10 }, { "grand", 11 }, { "giant", 12 }, { "titan", 13 }, { "jumbo", 14 },
+        { "starter", 5, 6 }, { "easy", 6, 7 }, { "medium", 7, 8 }, { "hard", 8, 9 }, { "expert", 9, 10 },
+        { "master", 10, 11 }, { "grand", 11, 12 }, { "giant", 12, 13 },
+        // Past 12 x 12 the generator's unique levels keep more pairs: it aims at three or four, then four or five, over the side.
+        { "titan", 13, 17 }, { "jumbo", 14, 19 },
     };
 
     [Fact]
@@ -20,17 +23,17 @@ public class ContentTests
 
     [Theory]
     [MemberData(nameof(Groups))]
-    public void Each_group_meets_the_content_rules(string id, int side)
+    public void Each_group_meets_the_content_rules(string id, int side, double mostPairs)
     {
         var group = shipped._groups.Single(g => g.id == id);
         Assert.True(group.levels.Count >= 30, $"{id}: {group.levels.Count} levels");
         Assert.All(group.levels, l => Assert.Equal(side, l.grid));
 
         var m = LevelMeasures.Of(group.levels);
-        // About as many pairs as the side up to 11 x 11; past it the generator's unique levels hold more, at most 1.4 times the side.
-        double most = side <= 11 ? side + 1 : side * 1.4;
-        Assert.InRange(m.PairsPerLevel, side - 1, most);
-        Assert.Equal(0, m.TwoCellPaths);
+        Assert.InRange(m.PairsPerLevel, side - 1, mostPairs);
+        // Only the very first levels may show a pair whose ends sit side by side.
+        var later = id == "starter" ? group.levels.Skip(5).ToList() : group.levels;
+        Assert.Equal(0, LevelMeasures.Of(later).AdjacentEnds);
         Assert.True(m.ShortShare <= 0.10, $"{id}: {m.ShortShare:P0} of paths have three cells or fewer");
         Assert.True(m.NearEndsShare <= 0.10, $"{id}: {m.NearEndsShare:P0} of pairs have ends two steps apart or closer");
 

@@ -70,15 +70,20 @@ public class EditorTests : IDisposable
 
         Drag(host, board, C(0, 0), C(1, 0));
         Assert.Empty(board.CompletedPaths);
+        Assert.Empty(Ends(board));
         Drag(host, board, C(0, 0), C(1, 0), C(2, 0));
         var first = Assert.Single(board.CompletedPaths);
         Assert.True(board.PathOf(first).Closed);
         Assert.Equal(0, board.ColorOfPath(first));
+        Assert.Equal(new[] { C(0, 0), C(2, 0) }, Ends(board));
+        Assert.All(board.Tiles.Where(t => t.HasEnd), t => Assert.Equal("1", t.Label));
         Drag(host, board, C(0, 2), C(1, 2), C(2, 2));
         Assert.Equal(1, board.ColorOfPath(board.CompletedPaths[1]));
 
         Drag(host, board, new[] { C(1, 1), C(1, 0) }, release: false);
         Assert.Equal(new[] { C(0, 2), C(1, 2), C(2, 2) }, Assert.Single(board.CompletedPaths).Cells);
+        // The crossed path's ends go with it; the path being drawn shows where it starts.
+        Assert.Equal(new[] { C(1, 1), C(0, 2), C(2, 2) }, Ends(board));
         Release(host);
 
         // Starting on a drawn path's cell removes that path too, freeing its colour for the new one.
@@ -86,7 +91,11 @@ public class EditorTests : IDisposable
         var redrawn = Assert.Single(board.CompletedPaths);
         Assert.Equal(new[] { C(1, 2), C(1, 1), C(1, 0) }, redrawn.Cells);
         Assert.Equal(0, board.ColorOfPath(redrawn));
+        Assert.Equal(new[] { C(1, 0), C(1, 2) }, Ends(board));
     }
+
+    /// <summary>The cells showing an end marker, row by row.</summary>
+    static IEnumerable<Cell> Ends(EditorBoard board) => board.Tiles.Where(t => t.HasEnd).Select(t => t.Coordinate);
 
     static void SetGrid(HeadlessHost host, EditorUi ui, int n)
     {

@@ -21,7 +21,7 @@ public class PathLayoutTests
     public void Pieces_follow_the_worked_layouts(string cells, bool closed, string pieces)
     {
         var path = cells.Split(' ').Select(ParseCell).ToList();
-        var built = PathLayout.Build(path, closed).Select(p => $"{p.Kind}@{p.Cell.x},{p.Cell.y}>{(int)p.Direction.X},{(int)p.Direction.Y}");
+        var built = PathLayout.Build(path, closed).Select(p => $"{p.Kind}@{path[p.At].x},{path[p.At].y}>{(int)p.Direction.X},{(int)p.Direction.Y}");
         Assert.Equal(pieces, string.Join("; ", built));
     }
 
@@ -46,6 +46,12 @@ public class PathLayoutTests
         var sprites = path.GetComponentsInChildren<SpriteRenderer>();
         Assert.NotEmpty(path.Joins);
         Assert.All(sprites, s => Assert.Equal(colour, s.color));
+        // Joints are worked out, not read back: each sits on an open end as the scene places it, turned its way, one per spot.
+        var ends = path.Pieces.SelectMany(p => p.Transform.Children.Where(c => c.GameObject.Name == PathTile.OpenPointName)).ToList();
+        Assert.All(path.Joins, j => Assert.Contains(ends, e => Vector2.Distance(e.Position.XY(), j.Transform.Position.XY()) < 1e-4f
+                                                          && Vector2.Distance(e.Right.XY(), j.Direction) < 1e-4f));
+        Assert.Equal(path.Joins.Count, path.Joins.Select(j => j.Transform.Position.XY()).Distinct().Count());
+        Assert.Equal(3, path.Joins.Count);
 
         var before = Layout(path);
         path.Closed = path.Closed;

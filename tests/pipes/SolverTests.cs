@@ -45,6 +45,39 @@ public class SolverTests
         Assert.True(LevelSolver.Solve(2, Parse("0,0-1,0 0,1-1,1")).Complete);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(15)]
+    public void Whole_board_reach_matches_a_cell_by_cell_walk_across_every_word(int n)
+    {
+        var rng = new Random(n);
+        for (int round = 0; round < 200; round++)
+        {
+            var room = new CellBits();
+            CellBits right = new(), down = new();
+            var inRoom = new bool[n * n];
+            // Sparse boards too, where a region hangs on single links, some across a word's edge.
+            double open = 0.5 + 0.4 * rng.NextDouble();
+            for (int c = 0; c < n * n; c++)
+            {
+                if (inRoom[c] = rng.NextDouble() < open) room.Add(c);
+                if (c % n + 1 < n && rng.NextDouble() < open) right.Add(c);
+                if (c + n < n * n && rng.NextDouble() < open) down.Add(c);
+            }
+            int from = Enumerable.Range(0, n * n).First(c => inRoom[c]);
+            var reach = CellBits.Reach(CellBits.Of(from), room, right, down, n);
+
+            var seen = new bool[n * n];
+            var queue = new Queue<int>(new[] { from });
+            seen[from] = true;
+            while (queue.TryDequeue(out int c))
+                foreach (var (m, linked) in new[] { (c + 1, right.Has(c)), (c - 1, c % n > 0 && right.Has(c - 1)), (c + n, down.Has(c)), (c - n, c >= n && down.Has(c - n)) })
+                    if (linked && inRoom[m] && !seen[m]) { seen[m] = true; queue.Enqueue(m); }
+            for (int c = 0; c < n * n; c++) Assert.True(seen[c] == reach.Has(c), $"{n}x{n} round {round}: cell {c}");
+        }
+    }
+
     static List<(Cell, Cell)> Parse(string pairs) => pairs.Split(' ').Select(p =>
     {
         var ends = p.Split('-').Select(e => e.Split(',').Select(int.Parse).ToArray()).ToArray();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Tests.Platform;
@@ -27,5 +28,40 @@ public class DrawListTests
                 .Concat(added.Where(a => a.screen).OrderBy(a => a.order).ThenBy(a => a.index)).Select(a => (float)a.index);
             Assert.Equal(expected, list.Items.ToArray().Select(i => i.Width));
         }
+    }
+
+    /// <summary>The window draws a copy while the next frame is made: nothing the game moves may reach it.</summary>
+    [Fact]
+    public void A_copy_keeps_its_items_points_and_camera_view_while_the_game_makes_the_next_frame()
+    {
+        Camera? cam = null;
+        LineRenderer? line = null;
+        GameObject? ball = null;
+        using var host = TestScene.Run(_ =>
+        {
+            cam = UiKit.MainCamera(Color.black);
+            line = new GameObject("line").AddComponent<LineRenderer>(l => l.SetPositions(new[] { Vector2.Zero, Vector2.One }));
+            ball = new GameObject("ball");
+            ball.AddComponent<SpriteRenderer>(r => r.sprite = Sprite.Circle(1, Color.white));
+        });
+        host.Step();
+        var copy = new DrawList();
+        copy.CopyFrom(host.Engine.DrawList);
+        var before = host.Engine.DrawList.Items.ToArray();
+        var view = copy.CameraView;
+
+        cam!.Transform.Position = new Vector3(3, 4, 0);
+        line!.SetPositions(new[] { new Vector2(5, 5), new Vector2(6, 6) });
+        ball!.Transform.Position = new Vector3(-2, 0, 0);
+        host.Step();
+
+        Assert.Equal(new Vector2(3, 4), host.Engine.DrawList.CameraView!.Value.Center); // the source did move on
+        Assert.Equal(view, copy.CameraView);
+        Assert.Equal(Vector2.Zero, view!.Value.Center);
+        var kept = copy.Items.ToArray();
+        Assert.Equal(before.Select(i => (i.Kind, i.Position)), kept.Select(i => (i.Kind, i.Position)));
+        var points = kept.Single(i => i.Kind == DrawKind.Line);
+        Assert.Equal(new[] { Vector2.Zero, Vector2.One }, points.Points!.Take(points.PointCount));
+        Assert.Null(copy.Camera);
     }
 }

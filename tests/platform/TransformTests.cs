@@ -37,4 +37,30 @@ public class TransformTests
         child.Transform.Position = new Vector3(4, 2, 0);
         Near(new Vector3(4, 2, 0), child.Transform.Position);
     }
+
+    [Fact]
+    public void Children_are_kept_in_order_from_the_first_to_the_last_one_leaving()
+    {
+        using var host = TestScene.Run(_ => { });
+        var parent = new GameObject("parent").Transform;
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Empty(parent.Children);
+        Assert.Null(parent.Find("a"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(0));
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        a.SetParent(parent);
+        b.SetParent(parent);
+        a.SetAsLastSibling();
+        Assert.Equal(new[] { b, a }, parent.Children);
+        Assert.Equal(1, a.SiblingIndex);
+        Assert.Same(b, parent.Find("b"));
+        parent.LocalPosition = new Vector3(3, 0, 0);
+        Near(new Vector3(3, 0, 0), a.Position);
+        a.SetParent(null);
+        b.SetParent(null);
+        Assert.Equal(0, parent.ChildCount);
+        parent.LocalPosition = Vector3.Zero;
+        Near(new Vector3(3, 0, 0), a.Position);
+    }
 }

@@ -147,6 +147,12 @@ public class ScreensTests
         host.Step();
         Assert.False(ui.soundOnBtn.ActiveSelf);
         Assert.True(ui.soundOffBtn.ActiveSelf);
+        // A scene opened while muted starts with the muted face.
+        SceneManager.LoadScene(ShooterScenes.Gameplay);
+        host.Step(2);
+        Assert.True(UIManager.Instance!.soundOffBtn.ActiveSelf);
+        Assert.False(UIManager.Instance.soundOnBtn.ActiveSelf);
+        UIManager.Instance.ToggleSound();
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public readonly record struct MadeLevel(List<List<Cell>> Paths, int Guesses);
 public sealed class LevelMaker
 {
     /// <summary>Paths of this many cells or fewer count as short; a level may hold one per ten pairs.</summary>
-    public const int ShortPath = 3;
+    const int ShortPath = LevelMeasures.ShortPath;
     const int TriesPerJoin = 40;
     /// <summary>When no join keeps the level unique, this many end shifts move it to a neighbouring unique covering first.</summary>
     const int ShiftsPerRound = 6, Rounds = 150;
@@ -56,13 +56,14 @@ public sealed class LevelMaker
 
     /// <summary>
     /// How many pairs to aim for: about the grid's side. Past 11 x 11 the joins that keep a level unique
-    /// run out before that within a reasonable run, so big boards aim higher, up to 1.4 times the side
-    /// on 14 x 14 (and never past the palette).
+    /// grow scarce: 12 x 12 aims at one more than the side, but on 13 x 13 only one seed in six got that
+    /// far and on 14 x 14 none of eight, so those aim at three or four and four or five more (never past
+    /// the palette).
     /// </summary>
     int Target(int n) => Math.Min(paletteSize, n switch
     {
         <= 11 => n + rng.Next(-1, 2),
-        12 => n + rng.Next(2, 4),
+        12 => n + 1,
         13 => n + rng.Next(3, 5),
         _ => n + rng.Next(4, 6),
     });
@@ -151,11 +152,14 @@ public sealed class LevelMaker
         cover.RemoveAt(b.piece);
     }
 
-    /// <summary>No two-cell paths, at most one short path per ten pairs, at most one pair in five with ends two steps apart or closer.</summary>
+    /// <summary>
+    /// No pair whose ends sit side by side (even when its path runs round), at most one short path per
+    /// ten pairs, at most one pair in five with ends two steps apart.
+    /// </summary>
     static bool Acceptable(List<List<Cell>> cover)
     {
         int allowed = cover.Count / 10;
-        if (cover.Any(p => p.Count < ShortPath) || cover.Count(p => p.Count <= ShortPath) > allowed) return false;
+        if (cover.Any(p => LevelMeasures.Steps(p[0], p[^1]) == 1) || cover.Count(p => p.Count <= ShortPath) > allowed) return false;
         return cover.Count(p => LevelMeasures.Steps(p[0], p[^1]) <= 2) <= cover.Count / 5;
     }
 

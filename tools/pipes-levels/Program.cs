@@ -32,6 +32,9 @@ var levelsFile = args.Length > 1 ? args[1] : Path.Combine(content, "LevelGroups.
 int seed = args.Length > 2 ? int.Parse(args[2]) : 2026;
 const int levelsPerGroup = 30;
 const int SeedsPerBatch = 36, CandidatesPerSeed = 12;
+// The machine is shared: a few workers (PIPES_WORKERS, default 6), each level on its own seed, so the
+// file does not depend on how many.
+var workers = new ParallelOptions { MaxDegreeOfParallelism = int.TryParse(Environment.GetEnvironmentVariable("PIPES_WORKERS"), out int w) ? w : 6 };
 int paletteSize = ColorGroup.Default._colors.Count;
 var plan = new (string id, string name, int grid)[]
 {
@@ -52,14 +55,16 @@ foreach (var (id, name, grid) in plan)
         if (existing.FirstOrDefault(g => g.id == id) is { } kept0) groups.Add(kept0);
         continue;
     }
+    var groupClock = Stopwatch.StartNew();
     var kept = new List<MadeLevel>();
     var keys = new HashSet<string>();
     for (int batch = 0; kept.Count < levelsPerGroup; batch++)
     {
         var made = new MadeLevel?[SeedsPerBatch];
-        Parallel.For(0, SeedsPerBatch, i => made[i] = new LevelMaker(seed * 7919 + grid * 1009 + batch * SeedsPerBatch + i, paletteSize).Make(grid, CandidatesPerSeed));
+        Parallel.For(0, SeedsPerBatch, workers, i => made[i] = new LevelMaker(seed * 7919 + grid * 1009 + batch * SeedsPerBatch + i, paletteSize).Make(grid, CandidatesPerSeed));
         foreach (var m in made)
             if (m is { } level && kept.Count < levelsPerGroup && keys.Add(LevelMaker.Key(level.Paths))) kept.Add(level);
+        Console.WriteLine($"  {name}: {kept.Count} of {levelsPerGroup} after {groupClock.Elapsed.TotalSeconds:0} s");
     }
     // Difficulty rises through the group: fewest guesses first, then more pairs first (shorter paths read easier).
     var ordered = kept.OrderBy(m => m.Guesses).ThenByDescending(m => m.Paths.Count).ToList();
@@ -68,11 +73,13 @@ foreach (var (id, name, grid) in plan)
         group.levels.Add(new Level(i + 1, grid, ordered[i].Paths.Select((p, k) => new PathData(p, k)).ToList()));
     groups.Add(group);
     var m2 = LevelMeasures.Of(group.levels);
-    Console.WriteLine($"{name}: pairs/level {m2.PairsPerLevel:0.00}, short paths {m2.ShortShare:P0}, two-cell {m2.TwoCellPaths}, ends within 2 steps {m2.NearEndsShare:P0}, {clock.Elapsed.TotalSeconds:0} s");
+    Console.WriteLine($"{name}: pairs/level {m2.PairsPerLevel:0.00}, short paths {m2.ShortShare:P0}, side-by-side ends {m2.AdjacentEnds}, ends within 2 steps {m2.NearEndsShare:P0}, {groupClock.Elapsed.TotalSeconds:0} s");
     Console.WriteLine("  guesses per level: " + string.Join(" ", ordered.Select(m => m.Guesses)));
     // Written after every group, so a long run shows its progress in the file too.
     File.WriteAllText(levelsFile, LevelGroupsJson.Write(groups));
 }
+// Once more at the end: a remade group's followers come after its last write.
+File.WriteAllText(levelsFile, LevelGroupsJson.Write(groups));
 // Read it back through the game's loader so a bad file never ships.
 var back = ContentLoader.LoadLevelGroups(levelsFile, paletteSize);
 Console.WriteLine($"wrote {back._groups.Sum(g => g.levels.Count)} levels to {levelsFile} in {clock.Elapsed.TotalSeconds:0} s");

@@ -61,6 +61,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void Start()
     {
+        UpdateMuteButtons();
         if (GameManager.isRestart) return;
         gameplayUI.Hide();
         reviveUI.Hide();
@@ -96,7 +97,6 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) OnEscape();
-        UpdateMuteButtons();
         RefreshTexts();
         UpdateDailyReward();
     }
@@ -126,6 +126,7 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
+    // Set when the scene starts and when toggled, not every frame: each read of the setting asks the store.
     void UpdateMuteButtons()
     {
         bool muted = SoundManager.Instance?.IsMuted ?? false;
@@ -227,7 +228,11 @@ public sealed class UIManager : Singleton<UIManager>
 
     static Vector2 CannonPosition => PlayerController.Instance!.Transform.Position.XY();
 
-    public void ToggleSound() => SoundManager.Instance?.ToggleMute();
+    public void ToggleSound()
+    {
+        SoundManager.Instance?.ToggleMute();
+        UpdateMuteButtons();
+    }
 
     public void SettingBtn()
     {

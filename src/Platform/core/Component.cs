@@ -18,7 +18,8 @@ public abstract partial class Component
     bool enabled = true;
 
     public GameObject GameObject { get; private set; } = null!;
-    public Transform Transform => GameObject.Transform;
+    /// <summary>The object's transform, kept here too: scripts and the physics step reach it every step.</summary>
+    public Transform Transform { get; private set; } = null!;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
     public bool IsDestroyed { get; internal set; }
@@ -32,6 +33,7 @@ public abstract partial class Component
     internal void Attach(GameObject owner)
     {
         GameObject = owner;
+        Transform = owner.Transform;
         Hooks = ComponentHooks.For(GetType());
         owner.AddContactHandlers(Hooks.Contacts);
     }

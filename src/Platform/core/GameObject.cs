@@ -14,6 +14,9 @@ public sealed class GameObject
     /// <summary>Bumped whenever any object's <see cref="ContactHandlers"/> grows, so caches of them know to refresh.</summary>
     internal static int ContactHandlersGrown { get; private set; }
 
+    /// <summary>The components that handle some contact message, in the order they were added: messages look at no others.</summary>
+    internal List<Component>? ContactComponents { get; private set; }
+
     internal void AddContactHandlers(ContactMessage handled)
     {
         if ((ContactHandlers | handled) == ContactHandlers) return;
@@ -24,7 +27,19 @@ public sealed class GameObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    int layer;
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            LayerChanges++;
+        }
+    }
+    /// <summary>Bumped whenever any object's layer changes, so the physics step need not look at every object's layer.</summary>
+    internal static int LayerChanges { get; private set; }
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }
@@ -98,10 +113,18 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        if (c.Hooks.Contacts != ContactMessage.None) (ContactComponents ??= new(1)).Add(c);
         init?.Invoke(c);
         Scene.Track(c);
         if (Live && ActiveInHierarchy) Lifecycle.Wake(c);
         return c;
+    }
+
+    /// <summary>Takes a destroyed component off the object.</summary>
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        ContactComponents?.Remove(c);
     }
 
     public T? GetComponent<T>() where T : class

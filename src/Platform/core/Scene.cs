@@ -247,7 +247,7 @@ public sealed class Scene
             {
                 var c = componentDestroyQueue[i];
                 Lifecycle.DestroyComponentNow(c);
-                c.GameObject.components.Remove(c);
+                c.GameObject.RemoveComponent(c);
             }
             componentDestroyQueue.Clear();
             for (int i = 0; i < destroyQueue.Count; i++) Lifecycle.DestroyTree(destroyQueue[i]);

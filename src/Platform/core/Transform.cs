@@ -8,7 +8,8 @@ namespace PocketArcade.Platform;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = new();
+    /// <summary>Made with the first child: most transforms have none, and a move of one then looks at no list.</summary>
+    List<Transform>? children;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
@@ -20,13 +21,16 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to spot script moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped with <see cref="Version"/> when the world rotation or scale may have changed, not on a move alone.</summary>
+    internal int FrameVersion { get; private set; }
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => children;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? Array.Empty<Transform>();
+    public int ChildCount => children?.Count ?? 0;
+    public Transform GetChild(int index) => Children[index];
 
     public Transform Root
     {
@@ -41,19 +45,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; MarkDirty(turned: false); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(turned: true); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; MarkDirty(turned: true); }
     }
 
     public Matrix4x4 LocalToWorld
@@ -135,6 +139,7 @@ public sealed class Transform
 
     public Transform? Find(string name)
     {
+        if (children == null) return null;
         foreach (var c in children)
             if (c.GameObject.Name == name) return c;
         return null;
@@ -147,13 +152,13 @@ public sealed class Transform
         return false;
     }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent?.children!.IndexOf(this) ?? 0;
 
     public void SetAsLastSibling()
     {
         if (Parent == null) return;
-        Parent.children.Remove(this);
-        Parent.children.Add(this);
+        Parent.children!.Remove(this);
+        Parent.children!.Add(this);
     }
 
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -165,16 +170,16 @@ public sealed class Transform
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent != null) (parent.children ??= new()).Add(this);
         if (worldPositionStays)
         {
             localScale = parent == null ? scale : Vector3.Divide(scale, NonZero(parent.LossyScale));
             Rotation = rot;
             Position = pos;
         }
-        MarkDirty();
+        MarkDirty(turned: true);
         bool nowActive = go.ActiveInHierarchy && go.Live;
         if (wasActive && !nowActive) Lifecycle.Deactivate(go);
         else if (!wasActive && nowActive) Lifecycle.Activate(go);
@@ -182,17 +187,20 @@ public sealed class Transform
 
     static Vector3 NonZero(Vector3 v) => new(v.X == 0 ? 1 : v.X, v.Y == 0 ? 1 : v.Y, v.Z == 0 ? 1 : v.Z);
 
-    void MarkDirty()
+    /// <summary><paramref name="turned"/>: the world rotation or scale may have changed, not just the position.</summary>
+    void MarkDirty(bool turned)
     {
         worldDirty = true;
         inverseDirty = true;
         Version++;
-        foreach (var c in children) c.MarkDirty();
+        if (turned) FrameVersion++;
+        if (children == null) return;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty(turned);
     }
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = null;
     }
 }

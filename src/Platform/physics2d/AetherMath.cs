@@ -36,6 +36,8 @@ internal static class AetherMath
             var q = t.LocalRotation;
             var s = t.LocalScale;
             var p = t.LocalPosition;
+            // Unturned (the commonest mover): the sums below come to this, signed zeros included.
+            if (q.X == 0f && q.Y == 0f && q.Z == 0f) return new Matrix3x2(s.X, s.X * 0f, s.Y * 0f, s.Y, p.X, p.Y);
             float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z, xy = q.X * q.Y, wz = q.Z * q.W;
             return new Matrix3x2(s.X * (1f - 2f * (yy + zz)), s.X * (2f * (xy + wz)),
                                  s.Y * (2f * (xy - wz)), s.Y * (1f - 2f * (zz + xx)), p.X, p.Y);

@@ -17,8 +17,23 @@ public abstract class Collider2D : Component
 
     internal Physics2DWorld? World;
     internal int Id;
+    PhysicsBody? host;
     /// <summary>The body its fixtures are on: its rigid body's, or <see cref="OwnBody"/>.</summary>
-    internal PhysicsBody? Host;
+    internal PhysicsBody? Host
+    {
+        get => host;
+        set
+        {
+            host = value;
+            var bodyObject = value?.Rigidbody?.GameObject;
+            OnBodyObject = bodyObject == GameObject;
+            ReceivingBodyObject = OnBodyObject ? null : bodyObject;
+        }
+    }
+    /// <summary>Its host is the rigid body on its own object.</summary>
+    internal bool OnBodyObject { get; private set; }
+    /// <summary>The rigid body's object when that is another: it hears this collider's messages too.</summary>
+    internal GameObject? ReceivingBodyObject { get; private set; }
     /// <summary>The body of a collider that belongs to no rigid body (static for every rule, moved only by its transform).</summary>
     internal PhysicsBody? OwnBody;
     /// <summary>On <see cref="Host"/>; or, while switched off, kept off the body named by <see cref="ParkedOn"/> for reuse.</summary>
@@ -40,6 +55,8 @@ public abstract class Collider2D : Component
     internal Matrix3x2 BuiltFrame;
     /// <summary>What of <see cref="BuiltFrame"/> does not turn with the object (see <see cref="AetherMath.ShapeFrameOf"/>).</summary>
     internal Vector3 BuiltShapeFrame;
+    /// <summary>The transform's <see cref="Transform.FrameVersion"/> last seen to give <see cref="BuiltShapeFrame"/>.</summary>
+    internal int SeenFrameVersion;
     Vector2 builtOffset;
 
     /// <summary>The body this collider belongs to: its own, or the nearest ancestor's; null for a static collider.</summary>
@@ -85,9 +102,11 @@ public abstract class Collider2D : Component
     internal virtual bool ShapeChanged() => builtOffset != offset || BuiltTrigger != isTrigger;
 
     /// <summary>One number for an unordered pair of colliders.</summary>
-    internal static long PairKey(Collider2D a, Collider2D b)
+    internal static long PairKey(Collider2D a, Collider2D b) => PairKey(a.Id, b.Id);
+
+    internal static long PairKey(int a, int b)
     {
-        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        int lo = Math.Min(a, b), hi = Math.Max(a, b);
         return ((long)lo << 32) | (uint)hi;
     }
 

@@ -21,6 +21,7 @@ internal sealed class ColliderAttachment
     readonly List<Shape> shapes = new();
     bool ownersChanged;
     int nextId;
+    int seenLayers = -1;
 
     public ColliderAttachment(World world, LayerMatrix layers, List<PhysicsBody> bodies)
     {
@@ -91,12 +92,15 @@ internal sealed class ColliderAttachment
     /// <summary>Before the step: follow moves under the body, field and layer changes; then attach what waits.</summary>
     public void Follow()
     {
+        // Layers are looked at only when some object's changed since the last look.
+        bool layersChanged = seenLayers != GameObject.LayerChanges;
+        seenLayers = GameObject.LayerChanges;
         for (int i = attached.Count - 1; i >= 0; i--)
         {
             var c = attached[i];
             if (c.Transform.Version != c.SyncedVersion && FollowMove(c, c.Host!)) continue;
             if (c.ShapeChanged()) Build(c);
-            else if (c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
+            else if (layersChanged && c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
         }
         Flush();
     }
@@ -104,14 +108,20 @@ internal sealed class ColliderAttachment
     /// <summary>A script moved the collider's transform: true when that took it to another body or reshaped it.</summary>
     bool FollowMove(Collider2D c, PhysicsBody host)
     {
-        c.SyncedVersion = c.Transform.Version;
-        if (host.Rigidbody != null && host.Transform == c.Transform)
+        var t = c.Transform;
+        c.SyncedVersion = t.Version;
+        if (c.OnBodyObject)
         {
             // On the body's own object, its body stays the nearest and a move or turn carries body
-            // and shape together: only a new scale reshapes it.
-            if (AetherMath.SameShapeFrame(AetherMath.ShapeFrameOf(c.Transform), c.BuiltShapeFrame)) return false;
-            Build(c);
-            return true;
+            // and shape together: only a new scale reshapes it. A move alone changes no frame.
+            if (t.FrameVersion == c.SeenFrameVersion) return false;
+            if (!AetherMath.SameShapeFrame(AetherMath.ShapeFrameOf(t), c.BuiltShapeFrame))
+            {
+                Build(c);
+                return true;
+            }
+            c.SeenFrameVersion = t.FrameVersion;
+            return false;
         }
         if (Physics2DWorld.FindOwner(c) != host.Rigidbody)
         {
@@ -276,6 +286,7 @@ internal sealed class ColliderAttachment
         c.CaptureShape();
         c.BuiltFrame = frame;
         c.BuiltShapeFrame = AetherMath.ShapeFrameOf(c.Transform);
+        c.SeenFrameVersion = c.Transform.FrameVersion;
         c.SyncedVersion = c.Transform.Version;
     }
 

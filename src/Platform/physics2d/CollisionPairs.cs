@@ -64,7 +64,7 @@ internal sealed class CollisionPairs
             Wake(contact.FixtureA.Body);
             Wake(contact.FixtureB.Body);
         }
-        messages.QueueCollision(ContactMessage.CollisionExit, a, b, RelativeVelocity(contact, default, 0), NVector2.Zero, 0, default, default);
+        messages.QueueCollision(ContactMessage.CollisionExit, a, b, RelativeVelocity(contact, default, 0, world.IsLocked), NVector2.Zero, 0, default, default);
     }
 
     /// <summary>After the step: a stay for every collider pair still touching that did not enter in this step.</summary>
@@ -87,18 +87,18 @@ internal sealed class CollisionPairs
     {
         contact.GetWorldManifold(out var normal, out var points);
         int n = contact.Manifold.PointCount;
-        messages.QueueCollision(kind, a, b, RelativeVelocity(contact, points[0], n), normal.ToNumerics(), n,
+        messages.QueueCollision(kind, a, b, RelativeVelocity(contact, points[0], n, world.IsLocked), normal.ToNumerics(), n,
             points[0].ToNumerics(), points[1].ToNumerics());
     }
 
     /// <summary>B's velocity relative to A's at the contact point, or at the centres when there is none.</summary>
-    static NVector2 RelativeVelocity(Contact contact, Vector2 point, int points)
+    static NVector2 RelativeVelocity(Contact contact, Vector2 point, int points, bool inStep)
     {
         var ba = contact.FixtureA.Body;
         var bb = contact.FixtureB.Body;
         var v = points > 0
-            ? bb.GetLinearVelocityFromWorldPoint(ref point) - ba.GetLinearVelocityFromWorldPoint(ref point)
-            : bb.LinearVelocity - ba.LinearVelocity;
+            ? PhysicsBody.VelocityAt(bb, ref point, inStep) - PhysicsBody.VelocityAt(ba, ref point, inStep)
+            : PhysicsBody.VelocityOf(bb, inStep) - PhysicsBody.VelocityOf(ba, inStep);
         return v.ToNumerics();
     }
 

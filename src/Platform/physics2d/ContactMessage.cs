@@ -2,7 +2,7 @@ namespace PocketArcade.Platform;
 
 /// <summary>The contact and trigger messages, one bit each; a component type's set is in its hooks.</summary>
 [Flags]
-internal enum ContactMessage
+internal enum ContactMessage : byte
 {
     None = 0,
     CollisionEnter = 1,

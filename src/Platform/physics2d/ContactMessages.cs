@@ -12,6 +12,8 @@ internal sealed class ContactMessages
     struct Entry
     {
         public ContactMessage Kind;
+        /// <summary>False when nobody on either side handled it as it was queued.</summary>
+        public bool Heard;
         public Collider2D A, B;
         /// <summary>B's velocity relative to A's, the normal from A towards B, and the points.</summary>
         public Vector2 Relative, Normal, P0, P1;
@@ -20,12 +22,28 @@ internal sealed class ContactMessages
 
     readonly List<Entry> queue = new();
     readonly Collision2D collision = new();
+    /// <summary>The handler and build stamps as the last unheard message was queued.</summary>
+    int unheardHandlers, unheardBuilds;
 
-    public void QueueTrigger(ContactMessage kind, Collider2D a, Collider2D b)
-        => queue.Add(new Entry { Kind = kind, A = a, B = b });
+    /// <summary>
+    /// Queues a trigger message; one that nobody handles (<paramref name="heard"/> false) is passed
+    /// over without a look at its colliders, unless a handler or a new body came since.
+    /// </summary>
+    public void QueueTrigger(ContactMessage kind, Collider2D a, Collider2D b, bool heard)
+    {
+        if (!heard)
+        {
+            unheardHandlers = GameObject.ContactHandlersGrown;
+            unheardBuilds = Collider2D.AnyBuildStamp;
+        }
+        queue.Add(new Entry { Kind = kind, Heard = heard, A = a, B = b });
+    }
+
+    /// <summary>Nothing that could make a queued unheard message heard has happened since it was queued.</summary>
+    bool StillUnheard() => unheardHandlers == GameObject.ContactHandlersGrown && unheardBuilds == Collider2D.AnyBuildStamp;
 
     public void QueueCollision(ContactMessage kind, Collider2D a, Collider2D b, Vector2 relative, Vector2 normal, int points, Vector2 p0, Vector2 p1)
-        => queue.Add(new Entry { Kind = kind, A = a, B = b, Relative = relative, Normal = normal, Points = points, P0 = p0, P1 = p1 });
+        => queue.Add(new Entry { Kind = kind, Heard = true, A = a, B = b, Relative = relative, Normal = normal, Points = points, P0 = p0, P1 = p1 });
 
     /// <summary>Delivers everything queued, including messages that handlers cause on the way.</summary>
     public void Deliver()
@@ -33,7 +51,11 @@ internal sealed class ContactMessages
         for (int i = 0; i < queue.Count; i++)
         {
             var e = queue[i];
-            if (e.Kind >= ContactMessage.TriggerEnter) SendTrigger(e.Kind, e.A, e.B);
+            if (e.Kind >= ContactMessage.TriggerEnter)
+            {
+                if (!e.Heard && StillUnheard()) continue;
+                SendTrigger(e.Kind, e.A, e.B);
+            }
             else
             {
                 SendCollision(e.Kind, e.A, e.B, e.Relative, -e.Normal, e);
@@ -67,22 +89,20 @@ internal sealed class ContactMessages
     public static ContactMessage HandledBy(Collider2D receiver)
     {
         var handled = receiver.GameObject.ContactHandlers;
-        if (receiver.Host?.Rigidbody?.GameObject is { } bodyObj) handled |= bodyObj.ContactHandlers;
+        if (receiver.ReceivingBodyObject is { } bodyObj) handled |= bodyObj.ContactHandlers;
         return handled;
     }
 
     static void ForEachReceiver(Collider2D receiver, ContactMessage kind, Collider2D other, Collision2D? collision)
     {
-        var obj = receiver.GameObject;
-        Send(obj, kind, other, collision);
-        var bodyObj = receiver.Host?.Rigidbody?.GameObject;
-        if (bodyObj != null && bodyObj != obj) Send(bodyObj, kind, other, collision);
+        Send(receiver.GameObject, kind, other, collision);
+        if (receiver.ReceivingBodyObject is { } bodyObj) Send(bodyObj, kind, other, collision);
     }
 
     static void Send(GameObject obj, ContactMessage kind, Collider2D other, Collision2D? collision)
     {
         if ((obj.ContactHandlers & kind) == 0 || obj.IsDestroyed) return;
-        var components = obj.components;
+        var components = obj.ContactComponents!;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -196,19 +196,29 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         collisions.BeginStep();
         colliders.Follow();
         BuildJoints();
-        foreach (var b in bodies) b.TakeTransform(dt);
-        ApplyForces();
-        int n = SubSteps(dt);
+        // One pass over the bodies: a script's move, gravity scaled by hand, the solver steps the fastest needs.
+        int n = 1;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.TakeTransform(dt);
+            ApplyScaledGravity(b);
+            if (b.Continuous) n = Math.Max(n, SubStepsFor(b, dt));
+        }
+        ApplyEffectors();
+        // An effector wakes only sleeping bodies, which are still: they need no sub-steps.
+        n = Math.Min(n, MaxSubSteps);
         world.Step(dt / n);
         for (int i = 1; i < n; i++)
         {
             // The solver clears forces after each of its steps; they act for the whole fixed step.
-            ApplyForces();
+            for (int j = 0; j < bodies.Count; j++) ApplyScaledGravity(bodies[j]);
+            ApplyEffectors();
             foreach (var b in bodies) b.PushAgain();
             world.Step(dt / n);
         }
         bool wrote = false;
-        foreach (var b in bodies) wrote |= b.GivePose();
+        for (int i = 0; i < bodies.Count; i++) wrote |= bodies[i].GivePose();
         // Only a written pose moves a transform between the follow and here.
         if (wrote) colliders.TakeWrites();
         triggers.Update();
@@ -219,17 +229,18 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         if (messages.Pending) messages.Deliver();
     }
 
-    /// <summary>Enough solver steps that no awake continuous body moves further than is safe in one.</summary>
-    int SubSteps(float dt)
+    /// <summary>Enough solver steps that an awake continuous body moves no further than is safe in one.</summary>
+    static int SubStepsFor(PhysicsBody b, float dt)
     {
-        int n = 1;
-        foreach (var b in bodies)
-        {
-            if (!b.Continuous || b.Body.BodyType != BodyType.Dynamic || !b.Body.Awake || !b.Body.Enabled) continue;
-            float reach = b.Body.LinearVelocity.Length() * dt, safe = b.SafeMove();
-            if (reach > safe && safe > 0f) n = Math.Max(n, (int)MathF.Ceiling(reach / safe));
-        }
-        return Math.Min(n, MaxSubSteps);
+        var body = b.Body;
+        if (body.BodyType != BodyType.Dynamic || !body.Awake || !body.Enabled) return 1;
+        float reach = body.LinearVelocity.Length() * dt, safe = b.SafeMove();
+        return reach > safe && safe > 0f ? (int)MathF.Ceiling(reach / safe) : 1;
+    }
+
+    void ApplyScaledGravity(PhysicsBody b)
+    {
+        if (b.ScaledGravity && b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
     }
 
     /// <summary>Attaches what was enabled since the last step; queries call it too, so they see new colliders at once.</summary>
@@ -276,16 +287,14 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         return true;
     }
 
-    void ApplyForces()
+    void ApplyEffectors()
     {
-        foreach (var b in bodies)
-            if (b.Rigidbody is { } rb && rb.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
         foreach (var e in effectors)
         {
             for (int i = 0; i < triggers.Count; i++)
             {
+                if (!triggers.IsTouching(i)) continue;
                 ref readonly var p = ref triggers[i];
-                if (!p.Touching) continue;
                 // A pair whose other side went away since the last pairing (destroyed while inside) pushes nothing.
                 if (p.A.GameObject == e.GameObject && p.A.BuiltTrigger) { if (p.B.Host is { } b) e.Push(b.Body); }
                 else if (p.B.GameObject == e.GameObject && p.B.BuiltTrigger && p.A.Host is { } a) e.Push(a.Body);

@@ -25,7 +25,8 @@ internal sealed class PhysicsBody
     public readonly List<Collider2D> Colliders = new(1);
     /// <summary>False while its component or object is switched off: kept for reuse, out of the world.</summary>
     public bool Active { get; private set; } = true;
-
+    /// <summary>Its rigid body's gravity scale is neither 0 nor 1, so the step adds gravity by hand.</summary>
+    public bool ScaledGravity;
     /// <summary>Kept from passing through thin shapes by short sub-steps while it moves fast (see <see cref="Rigidbody2D.continuous"/>).</summary>
     public bool Continuous;
 
@@ -34,6 +35,11 @@ internal sealed class PhysicsBody
     // A script's force of this step, given again in each later sub-step (the solver clears forces after each).
     AVector2 scriptForce;
     float scriptTorque;
+    /// <summary>
+    /// The body sweeps at the velocity that carries it to where its script put the transform, its
+    /// own velocity kept aside. It is given back when a step finds the transform unmoved (or the
+    /// body goes), not after every step: a mover driven step after step keeps its driving velocity.
+    /// </summary>
     bool driven;
     AVector2 keptVelocity;
     float keptAngularVelocity;
@@ -57,6 +63,7 @@ internal sealed class PhysicsBody
     /// <summary>Takes the body out of the world, keeping it (and its parked fixtures) for the next enable.</summary>
     public void Suspend()
     {
+        StopDriving();
         Active = false;
         Body.Enabled = false;
     }
@@ -78,20 +85,26 @@ internal sealed class PhysicsBody
     /// <summary>Before the step: follow a script's move of the transform.</summary>
     public void TakeTransform(float dt)
     {
-        if (Transform.Version == syncedVersion) return;
-        syncedVersion = Transform.Version;
-        AetherMath.PoseOf(Transform, out var p, out var a);
+        var t = Transform;
+        if (t.Version == syncedVersion)
+        {
+            StopDriving();
+            return;
+        }
+        syncedVersion = t.Version;
+        AetherMath.PoseOf(t, out var p, out var a);
         var body = Body;
         bool placement = !stepped || (p - body.Position).LengthSquared() > TeleportDistance * TeleportDistance;
         if (body.BodyType != BodyType.Kinematic || placement || dt <= 0f)
         {
+            StopDriving();
             body.SetTransform(ref p, a);
             WakeUp();
             writtenPosition = p;
             writtenAngle = a;
             return;
         }
-        // Driven by velocity for this one step, so it pushes and carries what it touches.
+        // Driven by velocity, so it pushes and carries what it touches.
         if (!driven)
         {
             keptVelocity = body.LinearVelocity;
@@ -99,7 +112,7 @@ internal sealed class PhysicsBody
             driven = true;
         }
         body.LinearVelocity = (p - body.Position) * (1f / dt);
-        body.AngularVelocity = AetherMath.WrapAngle(a - body.Rotation) / dt;
+        SetAngularVelocity(body, AetherMath.WrapAngle(a - body.Rotation) / dt);
     }
 
     /// <summary>A script's force, acting for the whole of the next step.</summary>
@@ -148,17 +161,9 @@ internal sealed class PhysicsBody
         stepped = true;
         scriptForce = default;
         scriptTorque = 0f;
+        // The transform already holds where the script put it.
+        if (driven) return false;
         var body = Body;
-        if (driven)
-        {
-            // The transform already holds where the script put it; keep the body's own velocity.
-            body.LinearVelocity = keptVelocity;
-            body.AngularVelocity = keptAngularVelocity;
-            driven = false;
-            writtenPosition = body.Position;
-            writtenAngle = body.Rotation;
-            return false;
-        }
         if (body.BodyType == BodyType.Static || !body.Enabled) return false;
         var p = body.Position;
         float a = body.Rotation;
@@ -171,6 +176,70 @@ internal sealed class PhysicsBody
         // Our own write is not a script's move; a parent's write after this one is, and is followed.
         syncedVersion = t.Version;
         return true;
+    }
+
+    /// <summary>The body's own velocity back: its transform no longer drives it.</summary>
+    public void StopDriving()
+    {
+        if (!driven) return;
+        var body = Body;
+        body.LinearVelocity = keptVelocity;
+        SetAngularVelocity(body, keptAngularVelocity);
+        driven = false;
+        writtenPosition = body.Position;
+        writtenAngle = body.Rotation;
+    }
+
+    /// <summary>The body's own velocity, which scripts read and set: a driven body's is the one kept aside.</summary>
+    public AVector2 LinearVelocity
+    {
+        get => driven ? keptVelocity : Body.LinearVelocity;
+        set
+        {
+            if (!driven) Body.LinearVelocity = value;
+            else
+            {
+                keptVelocity = value;
+                // As the body's own setter does.
+                if (value.LengthSquared() > 0f) WakeUp();
+            }
+        }
+    }
+
+    /// <summary>Radians per second; see <see cref="LinearVelocity"/>.</summary>
+    public float AngularVelocity
+    {
+        get => driven ? keptAngularVelocity : Body.AngularVelocity;
+        set
+        {
+            if (!driven) Body.AngularVelocity = value;
+            else
+            {
+                keptAngularVelocity = value;
+                if (value * value > 0f) WakeUp();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The velocity of a point moving with the body. Inside the step a driven body moves at its driving
+    /// velocity; outside it, scripts and contacts see its own.
+    /// </summary>
+    public static AVector2 VelocityAt(Body body, ref AVector2 point, bool inStep)
+    {
+        if (inStep || body.Tag is not PhysicsBody { driven: true } p) return body.GetLinearVelocityFromWorldPoint(ref point);
+        var c = body.WorldCenter;
+        return p.keptVelocity + new AVector2(-p.keptAngularVelocity * (point.Y - c.Y), p.keptAngularVelocity * (point.X - c.X));
+    }
+
+    /// <summary>The velocity of the body's centre; see <see cref="VelocityAt"/>.</summary>
+    public static AVector2 VelocityOf(Body body, bool inStep)
+        => !inStep && body.Tag is PhysicsBody { driven: true } p ? p.keptVelocity : body.LinearVelocity;
+
+    /// <summary>Most movers do not turn: a zero is not set over a zero (setting one changes nothing).</summary>
+    static void SetAngularVelocity(Body body, float w)
+    {
+        if (w != 0f || body.AngularVelocity != 0f) body.AngularVelocity = w;
     }
 
     /// <summary>Wakes a body whose surroundings changed in a way the solver does not notice (a placement, a new shape).</summary>

@@ -35,6 +35,7 @@ public sealed class Rigidbody2D : Component
             type = value;
             if (Body is { } b)
             {
+                Physics!.StopDriving();
                 b.BodyType = ToAether(value);
                 ApplySettings();
             }
@@ -70,22 +71,22 @@ public sealed class Rigidbody2D : Component
 
     public Vector2 velocity
     {
-        get => Body is { } b ? b.LinearVelocity.ToNumerics() : keptVelocity;
+        get => Body != null ? Physics!.LinearVelocity.ToNumerics() : keptVelocity;
         set
         {
             keptVelocity = value;
-            if (Body is { } b) b.LinearVelocity = value.ToAether();
+            if (Body != null) Physics!.LinearVelocity = value.ToAether();
         }
     }
 
     /// <summary>Degrees per second.</summary>
     public float angularVelocity
     {
-        get => Body is { } b ? b.AngularVelocity * AetherMath.Rad2Deg : keptAngularVelocity;
+        get => Body != null ? Physics!.AngularVelocity * AetherMath.Rad2Deg : keptAngularVelocity;
         set
         {
             keptAngularVelocity = value;
-            if (Body is { } b) b.AngularVelocity = value * AetherMath.Deg2Rad;
+            if (Body != null) Physics!.AngularVelocity = value * AetherMath.Deg2Rad;
         }
     }
 
@@ -107,6 +108,7 @@ public sealed class Rigidbody2D : Component
         {
             gravity = value;
             if (Body is not { } b) return;
+            Physics!.ScaledGravity = ScalesGravity;
             b.IgnoreGravity = value != 1f;
             Physics!.WakeUp();
         }
@@ -202,10 +204,10 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnDisable()
     {
-        if (Body is { } b)
+        if (Body != null)
         {
-            keptVelocity = b.LinearVelocity.ToNumerics();
-            keptAngularVelocity = b.AngularVelocity * AetherMath.Rad2Deg;
+            keptVelocity = Physics!.LinearVelocity.ToNumerics();
+            keptAngularVelocity = Physics.AngularVelocity * AetherMath.Rad2Deg;
         }
         World?.SuspendBody(this);
     }
@@ -220,6 +222,7 @@ public sealed class Rigidbody2D : Component
     {
         var b = Body!;
         b.IgnoreGravity = gravity != 1f;
+        Physics!.ScaledGravity = ScalesGravity;
         b.FixedRotation = freeze;
         b.Enabled = isSimulated;
         Physics!.Continuous = isContinuous;
@@ -241,10 +244,12 @@ public sealed class Rigidbody2D : Component
     {
         force = default;
         // A sleeping body is not integrated, and a force would wake it every step.
-        if (gravity == 1f || gravity == 0f || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake) return false;
+        if (!ScalesGravity || Body is not { } b || b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake) return false;
         force = (worldGravity * (gravity * massValue)).ToAether();
         return true;
     }
+
+    bool ScalesGravity => gravity != 1f && gravity != 0f;
 
     static BodyType ToAether(RigidbodyType2D t) => t switch
     {

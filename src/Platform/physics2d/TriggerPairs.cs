@@ -13,40 +13,65 @@ namespace PocketArcade.Platform;
 /// </summary>
 internal sealed class TriggerPairs
 {
+    /// <summary>Who the pair is and what its tests were built from: read when something changed.</summary>
     internal struct Pair
     {
         public Collider2D A, B;
-        public bool Touching;
-        /// <summary>What the tests need, read from both colliders as built (see <see cref="Collider2D.BuildStamp"/>).</summary>
-        public Built Cache;
+        /// <summary><see cref="Collider2D.PairKey(Collider2D, Collider2D)"/>, kept so a removal need not look at the colliders.</summary>
+        public long Key;
+        /// <summary>The colliders' <see cref="Collider2D.BuildStamp"/>s when the test was made.</summary>
+        public int StampA, StampB;
+        /// <summary>For circles off their bodies' origins: the centres in the bodies.</summary>
+        public AVector2 CentreA, CentreB;
     }
 
-    internal struct Built
+    /// <summary>How a pair is tested, cheapest last.</summary>
+    enum Kind : byte
     {
-        public int StampA, StampB;
-        /// <summary>The pair may trigger at all: both attached to different bodies, one a rigid body, one a trigger.</summary>
-        public bool Pairs;
-        public bool LayersCollide;
-        /// <summary>Someone on either side handles stays.</summary>
-        public bool Stays;
-        /// <summary>Each side has one fixture, whose broadphase proxies these are.</summary>
-        public bool Single;
-        /// <summary>Both single circles (the commonest pair): their centres in their bodies and radii added.</summary>
-        public bool Circles;
-        /// <summary>Both circles sit on their bodies' origins.</summary>
-        public bool Centred;
-        public int ProxyA, ProxyB;
+        /// <summary>It may not trigger at all: see <see cref="CanPair"/>.</summary>
+        None,
+        /// <summary>Every fixture of one side against every fixture of the other.</summary>
+        Fixtures,
+        /// <summary>One fixture each, whose broadphase proxies are kept.</summary>
+        Single,
+        /// <summary>One circle each.</summary>
+        Circles,
+        /// <summary>One circle each, both on their bodies' origins (the commonest pair).</summary>
+        Centred,
+    }
+
+    /// <summary>What every step reads of every candidate, kept apart and small: there are many.</summary>
+    struct Test
+    {
         public Body BodyA, BodyB;
-        public AVector2 CentreA, CentreB;
+        public int ProxyA, ProxyB;
+        /// <summary>The radii added, for circles.</summary>
         public float Reach;
+        public Kind Kind;
+        public bool LayersCollide;
+        /// <summary>The messages someone on either side handles.</summary>
+        public ContactMessage Handled;
+        public bool Touching;
+    }
+
+    /// <summary>What the pairing needs of a broadphase proxy, kept by proxy id so a known pair is found without a look at its fixture or collider.</summary>
+    struct ProxyInfo
+    {
+        public Fixture Fixture;
+        public Collider2D Collider;
+        public int Id;
+        public bool Trigger;
     }
 
     readonly IBroadPhase broadPhase;
     readonly BroadphaseDelegate solverPairs;
     readonly LayerMatrix layers;
     readonly ContactMessages messages;
-    readonly Dictionary<long, int> slots = new();
+    /// <summary>The keys of the candidates.</summary>
+    readonly HashSet<long> known = new();
     Pair[] pairs = new Pair[64];
+    Test[] tests = new Test[64];
+    ProxyInfo[] proxies = new ProxyInfo[64];
     int count;
     int seenBuilds = -1, seenHandlers = -1;
     /// <summary>The pairs touching since before this step whose stays someone handles.</summary>
@@ -71,33 +96,59 @@ internal sealed class TriggerPairs
         stays.EnsureCapacity(pairCount);
     }
     public ref readonly Pair this[int i] => ref pairs[i];
+    public bool IsTouching(int i) => tests[i].Touching;
+
+    /// <summary>
+    /// The entry of a proxy, refilled when its id now belongs to another fixture. A fixture's
+    /// collider, that collider's id and the fixture's sensor flag never change (a collider that
+    /// turns trigger gets new fixtures).
+    /// </summary>
+    ref ProxyInfo InfoOf(int proxyId)
+    {
+        ref var info = ref proxies[proxyId];
+        var f = broadPhase.GetProxy(proxyId).Fixture;
+        if (info.Fixture != f)
+        {
+            var c = (Collider2D)f.Tag;
+            info = new ProxyInfo { Fixture = f, Collider = c, Id = c.Id, Trigger = f.IsSensor };
+        }
+        return ref info;
+    }
 
     /// <summary>Called by the broadphase inside the step: trigger pairs become candidates, the rest go to the solver.</summary>
     void OnBroadphasePair(int proxyA, int proxyB)
     {
-        var a = (Collider2D)broadPhase.GetProxy(proxyA).Fixture.Tag;
-        var b = (Collider2D)broadPhase.GetProxy(proxyB).Fixture.Tag;
-        if (!a.BuiltTrigger && !b.BuiltTrigger)
+        int top = Math.Max(proxyA, proxyB);
+        if (top >= proxies.Length) Array.Resize(ref proxies, Math.Max(proxies.Length * 2, top + 1));
+        ref var a = ref InfoOf(proxyA);
+        ref var b = ref InfoOf(proxyB);
+        if (!a.Trigger && !b.Trigger)
         {
             solverPairs(proxyA, proxyB);
             return;
         }
         // Most calls are for pairs already known: look those up before anything else.
-        long key = Collider2D.PairKey(a, b);
-        if (slots.ContainsKey(key)) return;
-        var pair = new Pair { A = a, B = b };
-        Refresh(ref pair);
-        if (!pair.Cache.Pairs) return;
-        if (count == pairs.Length) Array.Resize(ref pairs, count * 2);
+        long key = Collider2D.PairKey(a.Id, b.Id);
+        if (known.Contains(key)) return;
+        var pair = new Pair { A = a.Collider, B = b.Collider, Key = key };
+        var test = new Test();
+        Refresh(ref pair, ref test);
+        if (test.Kind == Kind.None) return;
+        if (count == pairs.Length)
+        {
+            Array.Resize(ref pairs, count * 2);
+            Array.Resize(ref tests, count * 2);
+        }
         pairs[count] = pair;
-        slots.Add(key, count);
+        tests[count] = test;
+        known.Add(key);
         count++;
     }
 
     /// <summary>After the step: exact tests on every candidate, messages for each change.</summary>
     public void Update()
     {
-        // Nothing was rebuilt since the last look: every cache holds, without a look at the colliders.
+        // Nothing was rebuilt since the last look: every test holds, without a look at the colliders.
         bool stale = seenBuilds != Collider2D.AnyBuildStamp;
         bool handlersGrown = seenHandlers != GameObject.ContactHandlersGrown;
         seenBuilds = Collider2D.AnyBuildStamp;
@@ -105,77 +156,81 @@ internal sealed class TriggerPairs
         stays.Clear();
         for (int i = count - 1; i >= 0; i--)
         {
-            ref var p = ref pairs[i];
-            ref var c = ref p.Cache;
-            if (stale && (c.StampA != p.A.BuildStamp || c.StampB != p.B.BuildStamp)) Refresh(ref p);
-            else if (handlersGrown && c.Pairs) c.Stays = WantsStays(p.A, p.B);
-            bool candidate = c.Pairs && BoxesOverlap(ref p);
-            bool touching = candidate && c.LayersCollide && Overlap(ref p);
-            if (touching != p.Touching)
-                messages.QueueTrigger(touching ? ContactMessage.TriggerEnter : ContactMessage.TriggerExit, p.A, p.B);
-            if (touching && p.Touching && c.Stays) stays.Add((p.A, p.B));
-            p.Touching = touching;
+            ref var t = ref tests[i];
+            if (stale || handlersGrown) Recheck(ref pairs[i], ref t, stale, handlersGrown);
+            bool candidate = t.Kind != Kind.None && BoxesOverlap(i, ref t);
+            bool touching = candidate && t.LayersCollide && Overlap(i, ref t);
+            if (touching != t.Touching)
+            {
+                var kind = touching ? ContactMessage.TriggerEnter : ContactMessage.TriggerExit;
+                messages.QueueTrigger(kind, pairs[i].A, pairs[i].B, heard: (t.Handled & kind) != 0);
+            }
+            if (touching && t.Touching && (t.Handled & ContactMessage.TriggerStay) != 0) stays.Add((pairs[i].A, pairs[i].B));
+            t.Touching = touching;
             if (!candidate) RemoveAt(i);
         }
     }
 
-    void Refresh(ref Pair p)
+    void Recheck(ref Pair p, ref Test t, bool stale, bool handlersGrown)
+    {
+        if (stale && (p.StampA != p.A.BuildStamp || p.StampB != p.B.BuildStamp)) Refresh(ref p, ref t);
+        else if (handlersGrown) t.Handled = HandledBy(p.A, p.B);
+    }
+
+    void Refresh(ref Pair p, ref Test t)
     {
         var a = p.A;
         var b = p.B;
-        ref var c = ref p.Cache;
-        c.StampA = a.BuildStamp;
-        c.StampB = b.BuildStamp;
+        p.StampA = a.BuildStamp;
+        p.StampB = b.BuildStamp;
+        // Even a pair that no longer pairs may still send its exit.
+        t.Handled = HandledBy(a, b);
+        t.Kind = Kind.None;
         // Bodies are switched on and off only together with a new stamp of their colliders.
-        c.Pairs = CanPair(a, b) && (a.BuiltTrigger || b.BuiltTrigger);
-        if (!c.Pairs) return;
-        c.LayersCollide = layers.Collides(a.BuiltLayer, b.BuiltLayer);
-        c.Stays = WantsStays(a, b);
-        c.BodyA = a.Host!.Body;
-        c.BodyB = b.Host!.Body;
-        c.Single = a.Fixtures.Count == 1 && b.Fixtures.Count == 1;
-        c.Circles = c.Centred = false;
-        if (!c.Single) return;
-        c.ProxyA = a.Fixtures[0].Proxies[0].ProxyId;
-        c.ProxyB = b.Fixtures[0].Proxies[0].ProxyId;
+        if (!CanPair(a, b) || (!a.BuiltTrigger && !b.BuiltTrigger)) return;
+        t.LayersCollide = layers.Collides(a.BuiltLayer, b.BuiltLayer);
+        t.BodyA = a.Host!.Body;
+        t.BodyB = b.Host!.Body;
+        t.Kind = Kind.Fixtures;
+        if (a.Fixtures.Count != 1 || b.Fixtures.Count != 1) return;
+        t.Kind = Kind.Single;
+        t.ProxyA = a.Fixtures[0].Proxies[0].ProxyId;
+        t.ProxyB = b.Fixtures[0].Proxies[0].ProxyId;
         if (a.Fixtures[0].Shape is not CircleShape ca || b.Fixtures[0].Shape is not CircleShape cb) return;
-        c.Circles = true;
-        c.CentreA = ca.Position;
-        c.CentreB = cb.Position;
-        c.Centred = ca.Position == AVector2.Zero && cb.Position == AVector2.Zero;
-        c.Reach = ca.Radius + cb.Radius;
+        p.CentreA = ca.Position;
+        p.CentreB = cb.Position;
+        t.Reach = ca.Radius + cb.Radius;
+        t.Kind = ca.Position == AVector2.Zero && cb.Position == AVector2.Zero ? Kind.Centred : Kind.Circles;
     }
 
-    static bool WantsStays(Collider2D a, Collider2D b)
-        => ((ContactMessages.HandledBy(a) | ContactMessages.HandledBy(b)) & ContactMessage.TriggerStay) != 0;
+    static ContactMessage HandledBy(Collider2D a, Collider2D b) => ContactMessages.HandledBy(a) | ContactMessages.HandledBy(b);
 
-    bool BoxesOverlap(ref Pair p)
+    bool BoxesOverlap(int i, ref Test t)
     {
-        ref var c = ref p.Cache;
-        if (c.Single) return broadPhase.TestOverlap(c.ProxyA, c.ProxyB);
-        var fa = p.A.Fixtures;
-        var fb = p.B.Fixtures;
-        for (int i = 0; i < fa.Count; i++)
+        if (t.Kind != Kind.Fixtures) return broadPhase.TestOverlap(t.ProxyA, t.ProxyB);
+        var fa = pairs[i].A.Fixtures;
+        var fb = pairs[i].B.Fixtures;
+        for (int j = 0; j < fa.Count; j++)
         {
-            var pa = fa[i].Proxies;
-            for (int j = 0; j < fb.Count; j++)
-                if (broadPhase.TestOverlap(pa[0].ProxyId, fb[j].Proxies[0].ProxyId)) return true;
+            var pa = fa[j].Proxies;
+            for (int k = 0; k < fb.Count; k++)
+                if (broadPhase.TestOverlap(pa[0].ProxyId, fb[k].Proxies[0].ProxyId)) return true;
         }
         return false;
     }
 
-    static bool Overlap(ref Pair p)
+    bool Overlap(int i, ref Test t)
     {
-        ref var c = ref p.Cache;
-        if (c.Centred)
+        if (t.Kind == Kind.Centred)
         {
-            var d = c.BodyA.Position - c.BodyB.Position;
-            return d.LengthSquared() < c.Reach * c.Reach;
+            var d = t.BodyA.Position - t.BodyB.Position;
+            return d.LengthSquared() < t.Reach * t.Reach;
         }
-        if (!c.Single) return ShapeOverlap.Test(p.A, p.B);
-        c.BodyA.GetTransform(out var xa);
-        c.BodyB.GetTransform(out var xb);
-        if (c.Circles) return ShapeOverlap.Circles(c.CentreA, ref xa, c.CentreB, ref xb, c.Reach);
+        ref var p = ref pairs[i];
+        if (t.Kind == Kind.Fixtures) return ShapeOverlap.Test(p.A, p.B);
+        t.BodyA.GetTransform(out var xa);
+        t.BodyB.GetTransform(out var xb);
+        if (t.Kind == Kind.Circles) return ShapeOverlap.Circles(p.CentreA, ref xa, p.CentreB, ref xb, t.Reach);
         return ShapeOverlap.Test(p.A.Fixtures[0].Shape, ref xa, p.B.Fixtures[0].Shape, ref xb);
     }
 
@@ -191,9 +246,11 @@ internal sealed class TriggerPairs
     public void Clear()
     {
         Array.Clear(pairs, 0, count);
+        Array.Clear(tests, 0, count);
+        Array.Clear(proxies);
         count = 0;
         stays.Clear();
-        slots.Clear();
+        known.Clear();
     }
 
     /// <summary>Both attached to different bodies, at least one of them a rigid body.</summary>
@@ -207,13 +264,14 @@ internal sealed class TriggerPairs
 
     void RemoveAt(int i)
     {
-        slots.Remove(Collider2D.PairKey(pairs[i].A, pairs[i].B));
+        known.Remove(pairs[i].Key);
         int last = --count;
         if (i != last)
         {
             pairs[i] = pairs[last];
-            slots[Collider2D.PairKey(pairs[i].A, pairs[i].B)] = i;
+            tests[i] = tests[last];
         }
         pairs[last] = default;
+        tests[last] = default;
     }
 }

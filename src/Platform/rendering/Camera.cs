@@ -27,9 +27,10 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => enabled.Add(this);
     protected internal override void OnDisable() => enabled.Remove(this);
 
-    public float HalfWidth => orthographicSize * Screen.width / Screen.height;
-    public float PixelsPerUnit => Screen.height / (2f * orthographicSize);
-    Vector2 Center => Transform.Position.XY();
+    /// <summary>Where the camera looks and how much it sees, as values that stay put when it moves.</summary>
+    public CameraView View => new(Transform.Position.XY(), orthographicSize);
+    public float HalfWidth => View.HalfWidth;
+    public float PixelsPerUnit => View.PixelsPerUnit;
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
@@ -46,18 +47,28 @@ public sealed class Camera : Component
     public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / Screen.width, screen.Y / Screen.height, screen.Z);
     public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * Screen.width, viewport.Y * Screen.height, viewport.Z);
 
-    public Vector3 ViewportToWorldPoint(Vector3 viewport)
-    {
-        var c = Center;
-        return new(c.X + (viewport.X * 2f - 1f) * HalfWidth, c.Y + (viewport.Y * 2f - 1f) * orthographicSize, viewport.Z);
-    }
-
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var c = Center;
-        return new((world.X - c.X) / (2f * HalfWidth) + 0.5f, (world.Y - c.Y) / (2f * orthographicSize) + 0.5f, world.Z);
-    }
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => View.ViewportToWorldPoint(viewport);
+    public Vector3 WorldToViewportPoint(Vector3 world) => View.WorldToViewportPoint(world);
 
     public Vector2 ScreenToWorld(Vector2 screen) => ScreenToWorldPoint(screen.ToVector3()).XY();
-    public Vector2 WorldToScreen(Vector2 world) => WorldToScreenPoint(world.ToVector3()).XY();
+    public Vector2 WorldToScreen(Vector2 world) => View.WorldToScreen(world);
+}
+
+/// <summary>An orthographic camera's view: its centre and half the visible height in world units.</summary>
+public readonly record struct CameraView(Vector2 Center, float OrthographicSize)
+{
+    public float HalfWidth => OrthographicSize * Screen.width / Screen.height;
+    public float PixelsPerUnit => Screen.height / (2f * OrthographicSize);
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+        => new(Center.X + (viewport.X * 2f - 1f) * HalfWidth, Center.Y + (viewport.Y * 2f - 1f) * OrthographicSize, viewport.Z);
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+        => new((world.X - Center.X) / (2f * HalfWidth) + 0.5f, (world.Y - Center.Y) / (2f * OrthographicSize) + 0.5f, world.Z);
+
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var v = WorldToViewportPoint(world.ToVector3());
+        return new(v.X * Screen.width, v.Y * Screen.height);
+    }
 }

@@ -49,8 +49,23 @@ public sealed class DrawList
     long[] keys = new long[512];
     int count;
 
+    Camera? camera;
+    // Copies of the lines' points, which their renderers reuse from frame to frame.
+    readonly List<Vector2[]> copiedPoints = new();
+
     public Color Background { get; set; } = Color.black;
-    public Camera? Camera { get; set; }
+    /// <summary>The camera the world items are seen through; setting it takes its view (<see cref="CameraView"/>).</summary>
+    public Camera? Camera
+    {
+        get => camera;
+        set
+        {
+            camera = value;
+            CameraView = value?.View;
+        }
+    }
+    /// <summary>The camera's view as the list was made (null: no camera, so no world items are shown).</summary>
+    public CameraView? CameraView { get; private set; }
     public int Count => count;
     /// <summary>The items in drawing order (after <see cref="Sort"/>).</summary>
     public View Items => new(items, keys, count);
@@ -76,6 +91,37 @@ public sealed class DrawList
     }
 
     public void Sort() => Array.Sort(keys, 0, count);
+
+    /// <summary>
+    /// Makes this list a copy of <paramref name="source"/> that stays as it is while the source is
+    /// cleared and made again, on another thread: the items in their order, the background, the
+    /// camera's view (not the camera, which moves on) and the points of lines. Allocates nothing
+    /// once it has held the busiest frame.
+    /// </summary>
+    public void CopyFrom(DrawList source)
+    {
+        if (items.Length < source.count)
+        {
+            items = new DrawItem[source.items.Length];
+            keys = new long[source.keys.Length];
+        }
+        Array.Copy(source.items, items, source.count);
+        Array.Copy(source.keys, keys, source.count);
+        count = source.count;
+        Background = source.Background;
+        camera = null;
+        CameraView = source.CameraView;
+        int lines = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref items[i];
+            if (item.Points == null) continue;
+            if (lines == copiedPoints.Count) copiedPoints.Add(new Vector2[Math.Max(16, item.PointCount)]);
+            else if (copiedPoints[lines].Length < item.PointCount) copiedPoints[lines] = new Vector2[item.PointCount];
+            Array.Copy(item.Points, copiedPoints[lines], item.PointCount);
+            item.Points = copiedPoints[lines++];
+        }
+    }
 
     public int CountWhere(Func<DrawItem, bool> predicate)
     {

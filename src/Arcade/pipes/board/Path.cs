@@ -11,8 +11,6 @@ namespace PocketArcade.Arcade.Pipes.Game;
 /// </summary>
 public sealed class Path : Component
 {
-    /// <summary>A joint this close (squared distance) to an open point already serves it.</summary>
-    const float JoinNearSquared = 0.005f;
 
     public Template _endCapTile = null!;
     public Template _curveTile = null!;
@@ -31,13 +29,15 @@ public sealed class Path : Component
     readonly Stack<TileJoin> spareJoins = new();
     readonly Queue<PathTile>[] reusable = Enumerable.Range(0, 5).Select(_ => new Queue<PathTile>()).ToArray();
     readonly Queue<TileJoin> reusableJoins = new();
-    /// <summary>Joints placed so far in this layout, by position bucket (a bucket is wider than the nearness test).</summary>
-    readonly Dictionary<(int, int), Vector3> joinAt = new();
-    const float JoinBucket = 0.1f;
+    /// <summary>
+    /// Where joints sit so far in this layout. Open ends lie on cell centres and side midpoints, so each
+    /// has one spot on the half-cell lattice counted from the first cell.
+    /// </summary>
+    readonly HashSet<(int, int)> joinAt = new();
+    readonly List<Vector3> pieceAt = new();
     readonly List<PieceKind> kinds = new();
     readonly List<Cell> cells = new();
     readonly List<PiecePlacement> placements = new();
-    readonly Dictionary<Cell, GridTile> byCell = new();
 
     /// <summary>How much of its colour a faint path (a hint) shows over the empty cell's colour.</summary>
     const float FaintShare = 0.4f;
@@ -111,17 +111,15 @@ public sealed class Path : Component
         // Mixed with the cell colour rather than see-through, so overlapping pieces do not show darker spots.
         if (Faint) color = Color.Lerp(Color.Hex(PipeArt.CellHex), color, FaintShare);
         cells.Clear();
-        byCell.Clear();
-        foreach (var g in _gridTiles)
-        {
-            cells.Add(g.Coordinate);
-            byCell[g.Coordinate] = g;
-        }
+        foreach (var g in _gridTiles) cells.Add(g.Coordinate);
         PathLayout.Build(cells, _closed, placements);
+        pieceAt.Clear();
         foreach (var piece in placements)
         {
             var tile = Take(piece.Kind);
-            tile.Position = byCell[piece.Cell].Transform.Position;
+            var at = _gridTiles[piece.At].Transform.Position;
+            pieceAt.Add(at);
+            tile.Position = at;
             tile.Direction = piece.Direction;
             tile.Color = color;
             tile.Behind = Faint;
@@ -129,47 +127,42 @@ public sealed class Path : Component
             _tiles.Add(tile);
             kinds.Add(piece.Kind);
         }
-        foreach (var tile in _tiles)
+        // One joint per piece at most, on its first open end no joint serves yet. The ends are worked out
+        // from the piece's place, direction and size rather than read back from the scene.
+        var origin = pieceAt.Count > 0 ? pieceAt[0] : Vector3.Zero;
+        for (int i = 0; i < _tiles.Count; i++)
         {
-            if (FreeOpenPoint(tile) is not { } open) continue;
-            var at = open.Position;
-            var join = reusableJoins.Count > 0 ? reusableJoins.Dequeue()
-                : spareJoins.Count > 0 ? Activated(spareJoins.Pop())
-                : Instantiate(_tileJoin, Transform).GetComponent<TileJoin>()!;
-            join.Color = color;
-            join.Behind = Faint;
-            join.Position = at;
-            join.Direction = open.Right.XY();
-            join.Size = Size;
-            _joins.Add(join);
-            joinAt[(Bucket(at.X), Bucket(at.Y))] = at;
+            var d = placements[i].Direction;
+            var ends = _tiles[i].OpenEnds;
+            for (int e = 0; e < ends.Count; e++)
+            {
+                var (end, right) = ends[e];
+                var offset = Turned(end * Size, d);
+                var at = pieceAt[i] + new Vector3(offset, 0);
+                if (!joinAt.Add((HalfCells(at.X - origin.X), HalfCells(at.Y - origin.Y)))) continue;
+                var join = reusableJoins.Count > 0 ? reusableJoins.Dequeue()
+                    : spareJoins.Count > 0 ? Activated(spareJoins.Pop())
+                    : Instantiate(_tileJoin, Transform).GetComponent<TileJoin>()!;
+                join.Color = color;
+                join.Behind = Faint;
+                join.Position = at;
+                join.Direction = Turned(right, d);
+                join.Size = Size;
+                _joins.Add(join);
+                break;
+            }
         }
     }
+
+    int HalfCells(float v) => (int)MathF.Round(v * 2 / Size);
+
+    /// <summary><paramref name="v"/> in a frame whose x axis points along the unit vector <paramref name="d"/>.</summary>
+    static Vector2 Turned(Vector2 v, Vector2 d) => new(v.X * d.X - v.Y * d.Y, v.X * d.Y + v.Y * d.X);
 
     static T Activated<T>(T c) where T : Component
     {
         c.GameObject.SetActive(true);
         return c;
-    }
-
-    /// <summary>The first open end of <paramref name="tile"/> that no joint serves yet.</summary>
-    Transform? FreeOpenPoint(PathTile tile)
-    {
-        foreach (var p in tile.OpenPoints)
-            if (!JoinNear(p.Position)) return p;
-        return null;
-    }
-
-    // Joints are looked up by the bucket of their position: any joint near enough lies in a neighbouring bucket.
-    static int Bucket(float v) => (int)MathF.Floor(v / JoinBucket);
-
-    bool JoinNear(Vector3 at)
-    {
-        int bx = Bucket(at.X), by = Bucket(at.Y);
-        for (int dx = -1; dx <= 1; dx++)
-            for (int dy = -1; dy <= 1; dy++)
-                if (joinAt.TryGetValue((bx + dx, by + dy), out var j) && Vector3.DistanceSquared(j, at) <= JoinNearSquared) return true;
-        return false;
     }
 
     PathTile Take(PieceKind kind)

@@ -11,7 +11,7 @@ public sealed class PathTile : Component
 {
     public const string OpenPointName = "Open";
 
-    List<Transform>? openPoints;
+    List<(Vector2 at, Vector2 right)>? openEnds;
     PieceLook? look;
     PieceLook Look => look ??= new PieceLook(GameObject);
 
@@ -21,7 +21,11 @@ public sealed class PathTile : Component
     public bool Behind { set => Look.Behind = value; }
     public float Size { set => Look.Scale(Transform, value); }
 
-    /// <summary>The template's open-end markers, in the template's order (pieces keep their children for life).</summary>
-    public IReadOnlyList<Transform> OpenPoints
-        => openPoints ??= Transform.Children.Where(c => c.GameObject.Name == OpenPointName).ToList();
+    /// <summary>
+    /// The template's open ends in the piece's own frame, in the template's order: where each sits and
+    /// the way its x axis points (pieces keep their children for life, so this is read once).
+    /// </summary>
+    public IReadOnlyList<(Vector2 at, Vector2 right)> OpenEnds
+        => openEnds ??= Transform.Children.Where(c => c.GameObject.Name == OpenPointName)
+            .Select(c => (c.LocalPosition.XY(), Vector2.Transform(Vector2.UnitX, c.LocalRotation))).ToList();
 }

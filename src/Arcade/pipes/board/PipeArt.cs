@@ -12,7 +12,8 @@ public static class PipeArt
 {
     /// <summary>Pipe thickness as a share of the cell pitch.</summary>
     const float Pipe = 0.38f;
-    const int CellOrder = 0, PieceOrder = 2, JoinOrder = 3, EndOrder = 4, SymbolOrder = 5;
+    // Joints sit under the pieces: their round edges would show as faint rings across a light path.
+    const int CellOrder = 0, JoinOrder = 2, PieceOrder = 3, EndOrder = 4, SymbolOrder = 5;
 
     /// <summary>The empty cell's colour, which every pair colour must stand out from.</summary>
     public const string CellHex = "#2B2E4A";

@@ -1,7 +1,7 @@
 namespace PocketArcade.Arcade.Pipes;
 
 /// <summary>The content measures a level group is held to: how many pairs, how short the paths, how close the ends.</summary>
-public readonly record struct LevelMeasures(int Levels, double PairsPerLevel, int TwoCellPaths, double ShortShare, double NearEndsShare)
+public readonly record struct LevelMeasures(int Levels, double PairsPerLevel, int AdjacentEnds, double ShortShare, double NearEndsShare)
 {
     public const int ShortPath = 3;
 
@@ -15,7 +15,7 @@ public readonly record struct LevelMeasures(int Levels, double PairsPerLevel, in
         return new LevelMeasures(
             levels.Count,
             levels.Average(l => l.paths!.Count),
-            paths.Count(p => p.points.Count == 2),
+            paths.Count(p => Steps(p.First, p.Last) == 1),
             paths.Count(p => p.points.Count <= ShortPath) / (double)paths.Count,
             paths.Count(p => Steps(p.First, p.Last) <= 2) / (double)paths.Count);
     }

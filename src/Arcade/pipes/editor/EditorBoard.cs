@@ -31,9 +31,46 @@ public sealed class Board : Base.Board, IPathView
     protected override void OnDragChangedGridTile(GridTile gridTile) => rules.DragChanged(gridTile.Coordinate);
     protected override void OnDragEnd() => rules.DragEnd();
 
-    void IPathView.Created(PathLine line) => shown.Show(line);
-    void IPathView.Changed(PathLine line) => shown.Redraw(line);
-    void IPathView.Removed(PathLine line) => shown.Hide(line);
+    void IPathView.Created(PathLine line)
+    {
+        shown.Show(line);
+        MarkEnds();
+    }
+
+    void IPathView.Changed(PathLine line)
+    {
+        shown.Redraw(line);
+        MarkEnds();
+    }
+
+    void IPathView.Removed(PathLine line)
+    {
+        shown.Hide(line);
+        MarkEnds();
+    }
+
+    readonly Dictionary<Cell, int> ends = new();
+
+    /// <summary>
+    /// End markers, as the play board shows them, on both ends of every kept path and on the start of
+    /// the one being drawn: the cells a saved level takes as its pairs.
+    /// </summary>
+    void MarkEnds()
+    {
+        ends.Clear();
+        foreach (var p in rules.CompletedPaths)
+        {
+            ends[p.First] = rules.ColorOfPath(p);
+            ends[p.Last] = rules.ColorOfPath(p);
+        }
+        if (rules.CurrentPath is { } drawing) ends[drawing.First] = rules.ColorOfPath(drawing);
+        foreach (var tile in _tiles)
+        {
+            bool isEnd = ends.TryGetValue(tile.Coordinate, out int color);
+            if (isEnd) tile.Color = color;
+            if (tile.HasEnd != isEnd) tile.HasEnd = isEnd;
+        }
+    }
 
     void IPathView.Painted(Cell cell, int color) => this[cell].Color = color;
 

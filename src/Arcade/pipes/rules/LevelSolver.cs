@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PocketArcade.Arcade.Pipes;
 
 /// <summary>
@@ -30,12 +32,15 @@ public sealed class LevelSolver
     readonly sbyte[] edge;
     readonly int[] onCount, unknownCount, mate;
     readonly ulong[] colours;
+    /// <summary>Per colour, the cells that may still take it; with the open links, the reach test runs on whole boards at once.</summary>
+    readonly CellBits[] allowed;
+    /// <summary>Cells whose link to the right (or downwards) is not closed.</summary>
+    CellBits openRight, openDown;
+    readonly int rowLinks;
 
     readonly List<(Undo kind, int index, ulong old)> trail = new();
     readonly Queue<int> dirty = new();
     readonly bool[] queued;
-    readonly int[] seen, bfs;
-    int stamp;
 
     int found, limit, guesses;
     /// <summary>Colours whose reach may have shrunk since the last reach test: a link they could use closed, or a cell lost them.</summary>
@@ -49,7 +54,9 @@ public sealed class LevelSolver
         cellCount = grid * grid;
         pairs = ends.Count;
         if (pairs > 64) throw new ArgumentException("at most 64 pairs");
+        if (cellCount > CellBits.Capacity) throw new ArgumentException("grid too large");
         int h = n * (n - 1);
+        rowLinks = h;
         edgeA = new int[2 * h];
         edgeB = new int[2 * h];
         var lists = Enumerable.Range(0, cellCount).Select(_ => new List<int>(4)).ToArray();
@@ -92,8 +99,13 @@ public sealed class LevelSolver
             }
         }
         queued = new bool[cellCount];
-        seen = new int[cellCount];
-        bfs = new int[cellCount];
+        allowed = new CellBits[pairs];
+        for (int c = 0; c < cellCount; c++)
+        {
+            for (ulong left = colours[c]; left != 0; left &= left - 1) allowed[BitOperations.TrailingZeroCount(left)].Add(c);
+            if (c % n + 1 < n) openRight.Add(c);
+            if (c + n < cellCount) openDown.Add(c);
+        }
     }
 
     /// <summary>Counts solutions up to <paramref name="limit"/> and returns them; paths are listed in the order of <paramref name="ends"/>.</summary>
@@ -183,11 +195,17 @@ public sealed class LevelSolver
                 case Undo.Edge:
                     int a = edgeA[index], b = edgeB[index];
                     if (edge[index] == On) { onCount[a]--; onCount[b]--; }
+                    else if (index < rowLinks) openRight.Add(a);
+                    else openDown.Add(a);
                     unknownCount[a]++;
                     unknownCount[b]++;
                     edge[index] = Unknown;
                     break;
-                case Undo.Colour: colours[index] = old; break;
+                case Undo.Colour:
+                    for (ulong back = old & ~colours[index]; back != 0; back &= back - 1)
+                        allowed[BitOperations.TrailingZeroCount(back)].Add(index);
+                    colours[index] = old;
+                    break;
                 case Undo.Mate: mate[index] = (int)old; break;
             }
         }
@@ -217,6 +235,7 @@ public sealed class LevelSolver
             return (ka == -1 || Restrict(mb, 1UL << ka)) && (kb == -1 || Restrict(ma, 1UL << kb));
         }
         reachChanged |= colours[a] & colours[b];
+        if (e < rowLinks) openRight.Remove(a); else openDown.Remove(a);
         Apply(e, state);
         return true;
     }
@@ -237,12 +256,14 @@ public sealed class LevelSolver
         mate[c] = value;
     }
 
-    bool Restrict(int c, ulong allowed)
+    bool Restrict(int c, ulong keep)
     {
-        ulong now = colours[c] & allowed;
+        ulong now = colours[c] & keep;
         if (now == colours[c]) return true;
         if (now == 0) return false;
-        reachChanged |= colours[c] & ~now;
+        ulong lost = colours[c] & ~now;
+        reachChanged |= lost;
+        for (; lost != 0; lost &= lost - 1) allowed[BitOperations.TrailingZeroCount(lost)].Remove(c);
         trail.Add((Undo.Colour, c, colours[c]));
         colours[c] = now;
         MarkDirty(c);
@@ -320,27 +341,14 @@ public sealed class LevelSolver
         {
             ulong bit = 1UL << k;
             if ((changed & bit) == 0) continue; // its reach is what the last test left
-            stamp++;
-            int head = 0, tail = 0;
-            bfs[tail++] = endA[k];
-            seen[endA[k]] = stamp;
-            while (head < tail)
-            {
-                int c = bfs[head++];
-                // A cell whose links are all taken passes the colour on only along its own path.
-                foreach (int e in cellEdges[c])
-                {
-                    if (edge[e] == Off) continue;
-                    int m = Other(e, c);
-                    if (seen[m] == stamp || (colours[m] & bit) == 0) continue;
-                    if (endColour[m] != -1 && endColour[m] != k) continue;
-                    seen[m] = stamp;
-                    bfs[tail++] = m;
-                }
-            }
-            if (seen[endB[k]] != stamp) return false;
-            for (int c = 0; c < cellCount; c++)
-                if (seen[c] != stamp && (colours[c] & bit) != 0 && !Restrict(c, ~bit)) return false;
+            var room = allowed[k];
+            // The first end's chain reaches its loose end: growing from both starts at the frontier.
+            var from = CellBits.Of(endA[k]);
+            from.Add(mate[endA[k]]);
+            var reach = CellBits.Reach(from, room, openRight, openDown, n);
+            if (!reach.Has(endB[k])) return false;
+            for (var lost = room & ~reach; !lost.IsEmpty; lost.Remove(lost.First))
+                if (!Restrict(lost.First, ~bit)) return false;
         }
         return true;
     }

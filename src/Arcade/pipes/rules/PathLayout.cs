@@ -4,8 +4,8 @@ namespace PocketArcade.Arcade.Pipes;
 
 public enum PieceKind { EndCap, Curve, Straight, HalfEndCap, HalfStraight }
 
-/// <summary>One piece of a drawn path: what it is, the cell it starts at and the way its local x axis points.</summary>
-public readonly record struct PiecePlacement(PieceKind Kind, Cell Cell, Vector2 Direction);
+/// <summary>One piece of a drawn path: what it is, the place in the path of the cell it starts at, and the way its local x axis points.</summary>
+public readonly record struct PiecePlacement(PieceKind Kind, int At, Vector2 Direction);
 
 /// <summary>
 /// Which pieces draw a path: end caps where it starts, straights along straight runs, a curve in every
@@ -34,34 +34,36 @@ public static class PathLayout
         {
             var d = new Vector2(cells[i + 1].x - cells[i].x, cells[i + 1].y - cells[i].y);
             bool lastStep = closed && i >= n - 2;
-            if (i > 0 && AngleDegrees(previous, d) > TurnDegrees)
+            if (i > 0 && Turns(previous, d))
             {
                 // The piece the previous step placed gives way to the half piece and the curve.
                 pieces.RemoveAt(pieces.Count - 1);
                 if (!(lastCurve is { } l && l.DistanceTo(cells[i]) <= DrawingRules.NeighbourDistance))
-                    pieces.Add(new(i == 1 ? PieceKind.HalfEndCap : PieceKind.HalfStraight, cells[i - 1], previous));
+                    pieces.Add(new(i == 1 ? PieceKind.HalfEndCap : PieceKind.HalfStraight, i - 1, previous));
                 float z = previous.Y * d.X - previous.X * d.Y;
-                pieces.Add(new(PieceKind.Curve, cells[i], z > 0 ? -previous : d));
+                pieces.Add(new(PieceKind.Curve, i, z > 0 ? -previous : d));
                 lastCurve = cells[i];
-                pieces.Add(new(lastStep ? PieceKind.HalfEndCap : PieceKind.HalfStraight, cells[i + 1], -d));
+                pieces.Add(new(lastStep ? PieceKind.HalfEndCap : PieceKind.HalfStraight, i + 1, -d));
             }
             else if (lastStep)
             {
-                if (n <= 2) pieces.Add(new(PieceKind.HalfEndCap, cells[0], d));
-                pieces.Add(new(n < 3 ? PieceKind.HalfEndCap : PieceKind.EndCap, cells[i + 1], -d));
+                if (n <= 2) pieces.Add(new(PieceKind.HalfEndCap, 0, d));
+                pieces.Add(new(n < 3 ? PieceKind.HalfEndCap : PieceKind.EndCap, i + 1, -d));
             }
             else
             {
-                pieces.Add(new(i == 0 ? PieceKind.EndCap : PieceKind.Straight, cells[i], d));
+                pieces.Add(new(i == 0 ? PieceKind.EndCap : PieceKind.Straight, i, d));
             }
             previous = d;
         }
     }
 
-    static float AngleDegrees(Vector2 a, Vector2 b)
+    static readonly float turnCosine = MathF.Cos(TurnDegrees * MathF.PI / 180f);
+
+    /// <summary>Whether the way turns by more than <see cref="TurnDegrees"/>: a smaller cosine, with no arc cosine per step.</summary>
+    static bool Turns(Vector2 a, Vector2 b)
     {
         float lengths = a.Length() * b.Length();
-        if (lengths < 1e-15f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector2.Dot(a, b) / lengths, -1f, 1f)) * (180f / MathF.PI);
+        return lengths >= 1e-15f && Vector2.Dot(a, b) < turnCosine * lengths;
     }
 }
