@@ -77,7 +77,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
 
     /// <summary>
     /// Room for <paramref name="count"/> more contacts (solid or trigger pairs) at once, so reaching them in
-    /// play makes nothing; the play is unchanged. Only before the first collider is attached (the scene's first step): false after.
+    /// play makes nothing; the play is unchanged. Only before the first collider is attached (the scene's
+    /// first step): false after, with nothing done.
     /// </summary>
     public bool ReserveContacts(int count)
     {
