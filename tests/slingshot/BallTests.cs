@@ -198,4 +198,41 @@ public class PooledDotTests
         var again = run.Game.CurrentBall!.GetComponent<TrajectoryNew2>()!.TrajectoryPoints;
         Assert.Equal(SlingshotKit.Dots, again.Intersect(dots).Count());
     }
+
+    [Fact]
+    public void A_spring_made_ready_ahead_pulls_exactly_as_one_made_when_it_starts()
+    {
+        static List<Vector2> Pulls(bool ahead)
+        {
+            SceneManager.ClearRegistry();
+            SceneManager.Register("Springs", 0, _ =>
+            {
+                var o = new GameObject("Pouch");
+                o.Transform.Position = new Vector3(1f, 2f, 0f);
+                o.AddComponent<Rigidbody2D>(rb => { rb.gravityScale = 0f; rb.mass = 0.2f; rb.freezeRotation = true; });
+                o.AddComponent<SpringJoint2D>(s => { s.frequency = 6f; s.dampingRatio = 0.7f; });
+            });
+            using var host = new HeadlessHost().Load("Springs");
+            var rb = host.Find<Rigidbody2D>();
+            var spring = host.Find<SpringJoint2D>();
+            // Two of the four starts use springs made ahead; the others make their own.
+            if (ahead) spring.MakeReady(1);
+            var path = new List<Vector2>();
+            for (int shot = 0; shot < 4; shot++)
+            {
+                for (int i = 0; i < 30; i++)
+                {
+                    host.Step();
+                    path.Add(rb.position);
+                }
+                spring.Enabled = false;
+                rb.position += new Vector2(-0.8f, -0.5f + 0.2f * shot);
+                host.Step();
+                spring.Enabled = true;
+            }
+            return path;
+        }
+
+        Assert.Equal(Pulls(ahead: false), Pulls(ahead: true));
+    }
 }

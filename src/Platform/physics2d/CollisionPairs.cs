@@ -35,6 +35,9 @@ internal sealed class CollisionPairs
 
     public void BeginStep() => step++;
 
+    /// <summary>Room for this many touching collider pairs at once.</summary>
+    public void Reserve(int pairCount) => pairs.EnsureCapacity(pairCount);
+
     bool OnBegin(Contact contact)
     {
         var (a, b) = Colliders(contact);

@@ -67,6 +67,9 @@ internal sealed class ContactMessages
 
     public void Clear() => queue.Clear();
 
+    /// <summary>Room for this many messages in one step.</summary>
+    public void Reserve(int count) => queue.EnsureCapacity(count);
+
     /// <summary>Sends a trigger message to both sides now.</summary>
     public void SendTrigger(ContactMessage kind, Collider2D a, Collider2D b)
     {

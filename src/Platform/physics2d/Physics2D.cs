@@ -24,6 +24,12 @@ public static class Physics2D
         set => World.SolverSweeps = value;
     }
 
+    /// <summary>
+    /// Makes room for this many more contacts at once, so a scene reaching them in play allocates nothing.
+    /// Only while the scene is built, before its first physics step: false after, with nothing done.
+    /// </summary>
+    public static bool ReserveContacts(int count) => World.ReserveContacts(count);
+
     /// <summary>The first collider (triggers included) containing the point, on a layer of the mask.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.AllLayers) => World.OverlapPoint(point, layerMask);
 

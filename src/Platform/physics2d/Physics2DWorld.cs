@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -25,6 +26,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     readonly CollisionPairs collisions;
     readonly WorldQueries queries;
     readonly ColliderAttachment colliders;
+    readonly BroadphaseDelegate solverPairs;
     readonly List<PhysicsBody> bodies = new();
     readonly List<Joint2D> joints = new();
     readonly List<Joint2D> pendingJoints = new();
@@ -36,6 +38,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     public Physics2DWorld()
     {
         world = new World(gravity.ToAether());
+        solverPairs = world.ContactManager.OnBroadphaseCollision;
         triggers = new TriggerPairs(world.ContactManager, layers, messages);
         collisions = new CollisionPairs(world, messages);
         queries = new WorldQueries(world);
@@ -70,6 +73,20 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
             solverSweeps = value;
             foreach (var b in world.BodyList) b.IgnoreCCD = !value;
         }
+    }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> more contacts (solid or trigger pairs) at once, so reaching them in
+    /// play makes nothing; the play is unchanged. Only before the first collider is attached (the scene's
+    /// first step): false after, with nothing done.
+    /// </summary>
+    public bool ReserveContacts(int count)
+    {
+        if (!ContactPool.Fill(world, solverPairs, count)) return false;
+        collisions.Reserve(count);
+        triggers.Reserve(count);
+        messages.Reserve(count);
+        return true;
     }
 
     internal LayerMatrix Layers => layers;
@@ -247,20 +264,27 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
 
     bool TryBuild(Joint2D j)
     {
-        var own = j.GetComponent<Rigidbody2D>()?.Physics;
+        if (!TryBodies(j, out var own, out var other)) return false;
+        var joint = j.Create(own.Body, other);
+        world.Add(joint);
+        j.Built = joint;
+        own.WakeUp();
+        if (other.BodyType != BodyType.Static) other.Awake = true;
+        return true;
+    }
+
+    /// <summary>The bodies the joint would join now; false while one is missing or switched off.</summary>
+    internal bool TryBodies(Joint2D j, out PhysicsBody own, out Body other)
+    {
+        other = null!;
+        own = j.GetComponent<Rigidbody2D>()?.Physics!;
         if (own is not { Active: true }) return false;
-        Body other;
         if (j.connectedBody is { } connected)
         {
             if (connected.Physics is not { Active: true } cp) return false;
             other = cp.Body;
         }
         else other = ground ??= world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
-        var joint = j.Create(own.Body, other);
-        world.Add(joint);
-        j.Built = joint;
-        own.WakeUp();
-        if (other.BodyType != BodyType.Static) other.Awake = true;
         return true;
     }
 

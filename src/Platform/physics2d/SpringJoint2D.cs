@@ -13,14 +13,42 @@ public sealed class SpringJoint2D : Joint2D
     public float frequency = 1f;
     public float dampingRatio;
 
+    // Solver springs made ahead, each used by one start. A spring switched off is dropped, never reused:
+    // the solver keeps its last impulse privately and would start the next one from it.
+    Stack<DistanceJoint>? ready;
+
+    /// <summary>
+    /// Makes the solver's springs now, while both bodies are there, for the start that is due (on and
+    /// not yet built) and <paramref name="restarts"/> more, so switching the joint on in play makes
+    /// nothing. A start beyond them makes its own.
+    /// </summary>
+    public void MakeReady(int restarts)
+    {
+        if (!Physics2DWorld.Of(GameObject).TryBodies(this, out var own, out var other)) return;
+        int starts = restarts + (Running && Built == null ? 1 : 0);
+        ready ??= new Stack<DistanceJoint>(starts);
+        while (ready.Count < starts) ready.Push(new DistanceJoint(own.Body, other, AVector2.Zero, AVector2.Zero, true));
+    }
+
     private protected override Joint Create(Body own, Body other, AVector2 worldAnchor, AVector2 worldConnectedAnchor)
     {
         if (autoConfigureDistance && !Configured) distance = (worldAnchor - worldConnectedAnchor).Length();
-        return new DistanceJoint(own, other, worldAnchor, worldConnectedAnchor, true)
-        {
-            Length = distance,
-            Frequency = frequency,
-            DampingRatio = dampingRatio,
-        };
+        var joint = TakeReady(own, other) ?? new DistanceJoint(own, other, worldAnchor, worldConnectedAnchor, true);
+        // Placed as the solver's own constructor places a new one.
+        joint.LocalAnchorA = own.GetLocalPoint(worldAnchor);
+        joint.LocalAnchorB = other.GetLocalPoint(worldConnectedAnchor);
+        joint.Length = distance;
+        joint.Frequency = frequency;
+        joint.DampingRatio = dampingRatio;
+        return joint;
+    }
+
+    DistanceJoint? TakeReady(Body own, Body other)
+    {
+        if (ready is not { Count: > 0 }) return null;
+        if (ready.Peek().BodyA == own && ready.Peek().BodyB == other) return ready.Pop();
+        // Made for bodies since replaced: of no use.
+        ready.Clear();
+        return null;
     }
 }

@@ -87,6 +87,19 @@ internal sealed class TriggerPairs
     }
 
     public int Count => count;
+
+    /// <summary>Room for this many candidate pairs at once.</summary>
+    public void Reserve(int pairCount)
+    {
+        if (pairs.Length < pairCount)
+        {
+            Array.Resize(ref pairs, pairCount);
+            Array.Resize(ref tests, pairCount);
+        }
+        known.EnsureCapacity(pairCount);
+        stays.EnsureCapacity(pairCount);
+    }
+
     public ref readonly Pair this[int i] => ref pairs[i];
     public bool IsTouching(int i) => tests[i].Touching;
 

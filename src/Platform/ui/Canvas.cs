@@ -17,6 +17,9 @@ public sealed class Canvas : Component, IRenderable
         if (Transform.Parent == null) Transform.LocalPosition = new Vector3(Screen.width / 2f, Screen.height / 2f, 0);
     }
 
+    // Room for every element below, shown or not, so a panel that shows later grows nothing.
+    protected internal override void Start() => walk.EnsureCapacity(GetComponentsInChildren<UiElement>(includeInactive: true).Length);
+
     protected internal override void OnEnable() => GameObject.Scene.GetSystem<EventSystem>().AddCanvas(this);
     protected internal override void OnDisable() => GameObject.Scene.GetSystem<EventSystem>().RemoveCanvas(this);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace PocketArcade.Platform;
@@ -17,7 +16,12 @@ public class UiPanel : Component
 
     // The size a pop-in returns to, kept while one runs: a Show or Hide in mid-pop must not leave the panel shrunk.
     Vector3? restScale;
-    Coroutine? running;
+    // The pop under way, stepped once a frame from the frame after it starts, after the timed sequences,
+    // so showing a panel makes nothing.
+    bool popping, popShows;
+    float popFrom, popTo, popTime;
+    int popFirstStep;
+    Action? popCompleted;
 
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -27,8 +31,7 @@ public class UiPanel : Component
     public void Show(bool animate = true, Action? completed = null)
     {
         GameObject.SetActive(true);
-        StopCoroutine(running);
-        running = null;
+        popping = false;
         if (!animate || popSeconds <= 0f || !IsActiveAndEnabled)
         {
             Apply(1f);
@@ -37,13 +40,12 @@ public class UiPanel : Component
             return;
         }
         IsArriving = true;
-        running = StartCoroutine(Animate(0f, 1f, () => { IsArriving = false; ShowDone(completed); }));
+        StartPop(0f, 1f, shows: true, completed);
     }
 
     public void Hide(bool animate = true, Action? completed = null)
     {
-        StopCoroutine(running);
-        running = null;
+        popping = false;
         IsArriving = false;
         if (!animate || !fade || popSeconds <= 0f || !GameObject.ActiveInHierarchy)
         {
@@ -51,7 +53,7 @@ public class UiPanel : Component
             HideDone(completed);
             return;
         }
-        running = StartCoroutine(Animate(1f, 0f, () => { Apply(1f); HideDone(completed); }));
+        StartPop(1f, 0f, shows: false, completed);
     }
 
     protected virtual void OnShowCompleted() { }
@@ -70,17 +72,53 @@ public class UiPanel : Component
         completed?.Invoke();
     }
 
-    IEnumerator Animate(float from, float to, Action done)
+    void StartPop(float from, float to, bool shows, Action? completed)
     {
-        for (float t = 0f; t < popSeconds; t += Time.unscaledDeltaTime)
-        {
-            Apply(from + (to - from) * t / popSeconds);
-            yield return null;
-        }
-        Apply(to);
-        running = null;
-        done();
+        popFrom = from;
+        popTo = to;
+        popShows = shows;
+        popCompleted = completed;
+        popTime = 0f;
+        popFirstStep = Time.frameCount + 1;
+        popping = true;
+        Apply(from);
     }
+
+    protected internal override void LateUpdate()
+    {
+        if (!popping || Time.frameCount < popFirstStep) return;
+        popTime += Time.unscaledDeltaTime;
+        if (popTime < popSeconds)
+        {
+            Apply(popFrom + (popTo - popFrom) * popTime / popSeconds);
+            return;
+        }
+        popping = false;
+        Apply(popTo);
+        var completed = popCompleted;
+        popCompleted = null;
+        try
+        {
+            if (popShows)
+            {
+                IsArriving = false;
+                ShowDone(completed);
+            }
+            else
+            {
+                Apply(1f);
+                HideDone(completed);
+            }
+        }
+        catch (Exception e)
+        {
+            // A faulty callback must not stop the frame.
+            Debug.LogCaught(e, $"{GetType().Name}.{(popShows ? "Show" : "Hide")} (when done)");
+        }
+    }
+
+    // Switched off in mid-pop (its object hidden or the scene gone), the pop is dropped where it stands.
+    protected internal override void OnDisable() => popping = false;
 
     /// <summary>k = 0 is the start of a pop (small, transparent when fading), 1 the panel at rest.</summary>
     void Apply(float k)

@@ -60,6 +60,10 @@ public sealed class PlayerController1New : Component
     public bool Ready => IsActiveAndEnabled && !isPressed && !newBallCheck && !inBubble && GameObject.Layer == LayerMask.Default
                          && trajectory is { isBallThrown: false };
 
+    // Each ball's spring starts once in play (when the ball is placed), the pouch's once per shot: their
+    // solver springs are made with the level.
+    protected override void Awake() => GetComponent<SpringJoint2D>()?.MakeReady(0);
+
     protected override void Start()
     {
         spring = GetComponent<SpringJoint2D>();
@@ -77,6 +81,7 @@ public sealed class PlayerController1New : Component
         patchSpring = patch?.GetComponent<SpringJoint2D>();
         patchTrigger = patch?.GetComponent<BoxCollider2D>();
         if (gm != null) gm.currentBall = this;
+        if (gm != null) patchSpring?.MakeReady(gm.noOfBalls);
         // The balls still to come are made now (by the first ball), so a spent ball's successor costs nothing in play.
         if (ball != null && gm != null) EffectPool.WarmUp(ball, gm.noOfBalls - 1);
     }

@@ -67,7 +67,8 @@ public sealed class ShotPlayer : Component
 
     void TapFlippers()
     {
-        foreach (var f in GameObject.Scene.Objects)
-            if (f.GetComponent<Flipper>() is { } flipper && f.ActiveInHierarchy) flipper.Flip();
+        var objects = GameObject.Scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<Flipper>() is { } flipper && objects[i].ActiveInHierarchy) flipper.Flip();
     }
 }

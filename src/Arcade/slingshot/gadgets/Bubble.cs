@@ -13,7 +13,14 @@ public sealed class Bubble : Component
 
     public bool Holding => held != null;
 
-    protected override void Start() => aS = GetComponent<AudioSource>();
+    AudioSource? burstVoice;
+
+    protected override void Start()
+    {
+        aS = GetComponent<AudioSource>();
+        // The burst's sound outlives the bubble: its voice is made with the level, on an object of its own.
+        if (bubbleBurst != null) burstVoice = new GameObject("Audio").AddComponent<AudioSource>(s => s.clip = bubbleBurst);
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -42,12 +49,10 @@ public sealed class Bubble : Component
         held.inBubble = false;
         if (held.GetComponent<CircleCollider2D>() is { } ballShape) ballShape.radius = initialSize;
         otherRb.gravityScale = 1f;
-        if (bubbleBurst != null)
+        if (burstVoice != null && bubbleBurst != null)
         {
-            var audio = new GameObject("Audio");
-            var source = audio.AddComponent<AudioSource>(s => s.clip = bubbleBurst);
-            source.Play();
-            Destroy(audio, bubbleBurst.length);
+            burstVoice.Play();
+            Destroy(burstVoice.GameObject, bubbleBurst.length);
         }
         Destroy(GameObject);
     }

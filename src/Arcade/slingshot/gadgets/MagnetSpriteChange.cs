@@ -1,4 +1,3 @@
-using System.Collections;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Slingshot;
@@ -8,6 +7,7 @@ public sealed class MagnetSpriteChange : Component
 {
     public Sprite? on, off;
     public ParticleSystem[] particles = Array.Empty<ParticleSystem>();
+    readonly DueTimes secondSparks = new(4);
 
     protected override void Start()
     {
@@ -18,7 +18,7 @@ public sealed class MagnetSpriteChange : Component
     {
         if (!other.CompareTag("Player")) return;
         if (GetComponentInParent<SpriteRenderer>() is { } sr) sr.sprite = on;
-        StartCoroutine(Sparks());
+        Sparks();
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
@@ -26,12 +26,17 @@ public sealed class MagnetSpriteChange : Component
         if (other.CompareTag("Player") && GetComponentInParent<SpriteRenderer>() is { } sr) sr.sprite = off;
     }
 
-    IEnumerator Sparks()
+    void Sparks()
     {
-        if (particles.Length < 2) yield break;
+        if (particles.Length < 2) return;
         if (!particles[0].isPlaying) particles[0].Play();
-        if (particles[1].isPlaying) yield break;
-        yield return new WaitForSeconds(GameRandom.Range(0f, 0.2f));
-        particles[1].Play();
+        if (particles[1].isPlaying) return;
+        secondSparks.Add(Time.timeAsDouble + GameRandom.Range(0f, 0.2f));
+    }
+
+    // The second burst waits a moment; after the frame's timed sequences, as the wait it replaces ended.
+    protected override void LateUpdate()
+    {
+        while (secondSparks.TakeDue(Time.timeAsDouble)) particles[1].Play();
     }
 }

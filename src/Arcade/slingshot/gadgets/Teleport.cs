@@ -1,4 +1,3 @@
-using System.Collections;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Slingshot;
@@ -8,7 +7,9 @@ public sealed class Teleport : Component
 {
     public GameObject A = null!, B = null!;
     public float disabledTime = 0.5f;
-    WaitForSeconds? closed;
+    // Closed after a pass until this time (scaled), when the portals and the ball's trail come back.
+    double reopenAt = -1;
+    TrailRenderer? trail;
 
     public void TeleportAToB(GameObject ball) => Pass(ball, B);
     public void TeleportBToA(GameObject ball) => Pass(ball, A);
@@ -19,16 +20,20 @@ public sealed class Teleport : Component
         float speed = rb.velocity.Length();
         rb.velocity = exit.Transform.Up.XY() * speed;
         rb.position = exit.Transform.Position.XY();
-        StartCoroutine(CollisionOnOff(ball.GetComponent<TrailRenderer>()));
+        SetPortals(false);
+        trail = ball.GetComponent<TrailRenderer>();
+        if (trail is { IsDestroyed: false }) trail.Enabled = false;
+        reopenAt = Time.timeAsDouble + disabledTime;
     }
 
-    IEnumerator CollisionOnOff(TrailRenderer? trail)
+    // After the frame's timed sequences, as the wait it replaces ended.
+    protected override void LateUpdate()
     {
-        SetPortals(false);
-        if (trail is { IsDestroyed: false }) trail.Enabled = false;
-        yield return closed ??= new WaitForSeconds(disabledTime);
+        if (reopenAt < 0 || Time.timeAsDouble < reopenAt) return;
+        reopenAt = -1;
         SetPortals(true);
         if (trail is { IsDestroyed: false }) trail.Enabled = true;
+        trail = null;
     }
 
     void SetPortals(bool open)

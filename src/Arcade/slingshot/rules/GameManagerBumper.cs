@@ -53,13 +53,16 @@ public sealed class GameManagerBumper : Component
         while (wins.TakeDue(Time.timeAsDouble)) WinShown();
     }
 
+    // The log line of the win, made once for the counts a level can have.
+    static readonly string[] StarsLines = Enumerable.Range(0, 16).Select(n => "Stars- " + NumberStrings.Of(n)).ToArray();
+
     void CheckingPins()
     {
         if (noOfPins <= 0)
         {
             stop = true;
             Prefs.SetInt("Stars", noOfBalls);
-            Debug.Log("Stars- " + NumberStrings.Of(noOfBalls));
+            Debug.Log(noOfBalls is >= 0 and < 16 ? StarsLines[noOfBalls] : "Stars- " + NumberStrings.Of(noOfBalls));
         }
         CheckStatus();
     }

@@ -26,6 +26,18 @@ public static class LevelScene
         SlingshotKit.Build();
         LevelHud.Build();
         Stage.Music();
+        // Room for every two shapes to touch, the balls to come included, so no pairing in play allocates.
+        int shapes = Colliders() + level.balls - 1;
+        Physics2D.ReserveContacts(Math.Min(shapes * (shapes - 1) / 2, MaxReservedContacts));
+    }
+
+    const int MaxReservedContacts = 4096;
+
+    static int Colliders()
+    {
+        int n = 0;
+        foreach (var o in Scene.Current.Objects) n += o.GetComponents<Collider2D>().Length;
+        return n;
     }
 
     /// <summary>The registered builder of level <paramref name="number"/>: a level the file does not hold (or a refused file) goes back to the list.</summary>

@@ -1,0 +1,66 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Fills the solver's pool of contacts ahead. The solver takes a contact from its pool when two shapes'
+/// boxes first overlap and gives it back when they part, making a new one only when the pool is empty,
+/// so a scene allocates in play until it reaches its most pairs at once. Here throwaway shapes, never
+/// in the broadphase themselves, are paired through two borrowed proxies and removed, which leaves their
+/// contacts in the pool. With the broadphase empty, the two proxies give back exactly the numbers they
+/// took, so the scene's shapes get the same proxy numbers (which order every later pair) as without.
+/// No step runs and nothing in the scene moves.
+/// </summary>
+internal static class ContactPool
+{
+    /// <summary>False, doing nothing, once a shape is in the broadphase.</summary>
+    public static bool Fill(World world, BroadphaseDelegate solverPairs, int count)
+    {
+        var broadPhase = world.ContactManager.BroadPhase;
+        if (broadPhase.ProxyCount != 0) return false;
+        if (count <= 0) return true;
+        // n shapes give n(n-1)/2 pairs.
+        int n = 2;
+        while (n * (n - 1) / 2 < count) n++;
+        var bodies = new List<Body>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var body = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
+            bodies.Add(body);
+            // Off, its shape makes no proxy of its own.
+            body.Enabled = false;
+            body.CreateCircle(0.5f, 1f);
+        }
+        // Borrowed after the bodies are in: adding a body looks for new pairs, which must not see these.
+        var box = new AABB(AVector2.Zero, AVector2.One);
+        int slotA = broadPhase.AddProxy(ref box), slotB = broadPhase.AddProxy(ref box);
+        try
+        {
+            int made = 0;
+            for (int i = 0; i < n && made < count; i++)
+                for (int j = i + 1; j < n && made < count; j++, made++)
+                {
+                    Lend(broadPhase, slotA, bodies[i].FixtureList[0]);
+                    Lend(broadPhase, slotB, bodies[j].FixtureList[0]);
+                    solverPairs(slotA, slotB);
+                }
+        }
+        finally
+        {
+            Lend(broadPhase, slotA, null);
+            Lend(broadPhase, slotB, null);
+            broadPhase.RemoveProxy(slotB);
+            broadPhase.RemoveProxy(slotA);
+        }
+        for (int i = n - 1; i >= 0; i--) world.Remove(bodies[i]);
+        return true;
+    }
+
+    static void Lend(IBroadPhase broadPhase, int slot, Fixture? fixture)
+    {
+        var proxy = new FixtureProxy { Fixture = fixture!, ChildIndex = 0, ProxyId = slot };
+        broadPhase.SetProxy(slot, ref proxy);
+    }
+}
