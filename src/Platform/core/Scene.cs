@@ -120,6 +120,10 @@ public sealed class Scene
     internal void FinishBuilding()
     {
         IsBuilding = false;
+        // Room for every built object to go in one frame, so clearing a level's pieces in play makes nothing.
+        destroyQueue.EnsureCapacity(objects.Count);
+        delayedDestroys.EnsureCapacity(objects.Count);
+        componentDestroyQueue.EnsureCapacity(objects.Count);
         var built = objects.ToArray();
         foreach (var obj in built) obj.Building = false;
         foreach (var obj in built)

@@ -5,7 +5,8 @@ namespace PocketArcade.Platform;
 /// <summary>The values in memory: a key holds an integer (kept unboxed) or a string, never both.</summary>
 internal sealed class PrefsTable
 {
-    readonly Dictionary<string, long> ints = new();
+    // Room for every mode's progress keys from the start, so the first win of a level grows nothing in play.
+    readonly Dictionary<string, long> ints = new(256);
     readonly Dictionary<string, string> strings = new();
 
     public bool TryGetInt(string key, out long value) => ints.TryGetValue(key, out value);
