@@ -250,8 +250,9 @@ internal sealed class ColliderAttachment
         bool onHost = c.ParkedOn == null;
         if (onHost)
             foreach (var f in c.Fixtures) body.Remove(f);
-        // A pooled ball is rescaled on every spawn: reshape its fixture rather than make a new one.
-        bool reuse = (onHost || c.ParkedOn == host) && c.Fixtures.Count > 0 && c.BuiltTrigger == c.isTrigger
+        // A pooled ball is rescaled on every spawn, and a parked collider may come back on another body
+        // (a bubble taken along by the ball): reshape its fixture rather than make a new one.
+        bool reuse = c.Fixtures.Count > 0 && c.BuiltTrigger == c.isTrigger
                      && c.Reshape(c.Fixtures, frame);
         if (reuse)
             foreach (var f in c.Fixtures) body.Add(f);

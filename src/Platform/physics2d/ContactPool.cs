@@ -51,11 +51,25 @@ internal static class ContactPool
         {
             Lend(broadPhase, slotA, null);
             Lend(broadPhase, slotB, null);
+            GrowTree(broadPhase, n - 2);
             broadPhase.RemoveProxy(slotB);
             broadPhase.RemoveProxy(slotA);
         }
         for (int i = n - 1; i >= 0; i--) world.Remove(bodies[i]);
         return true;
+    }
+
+    /// <summary>
+    /// The broadphase tree doubles its node array when it runs out, so a shape switched on in play could
+    /// allocate: <paramref name="more"/> proxies beside the two borrowed ones make it large enough for them all.
+    /// </summary>
+    static void GrowTree(IBroadPhase broadPhase, int more)
+    {
+        if (more <= 0) return;
+        var box = new AABB(AVector2.Zero, AVector2.One);
+        var extra = new int[more];
+        for (int i = 0; i < more; i++) extra[i] = broadPhase.AddProxy(ref box);
+        for (int i = more - 1; i >= 0; i--) broadPhase.RemoveProxy(extra[i]);
     }
 
     static void Lend(IBroadPhase broadPhase, int slot, Fixture? fixture)
