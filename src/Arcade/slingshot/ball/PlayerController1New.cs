@@ -265,7 +265,7 @@ public sealed class PlayerController1New : Component
         Transform.Position = initialPos.ToVector3();
         if (patchTrigger != null) patchTrigger.Enabled = false;
         if (patchSpring != null) patchSpring.Enabled = true;
-        if (gm is { mainMenu: false } && buttonCanvas != null) buttonCanvas.StartCoroutine(buttonCanvas.ShowFreeBall());
+        if (gm is { mainMenu: false } && buttonCanvas != null) buttonCanvas.ShowFreeBall();
         Debug.Log("FreeBall");
     }
 

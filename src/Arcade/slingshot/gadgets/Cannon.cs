@@ -13,6 +13,7 @@ public sealed class Cannon : Component
     public float power = 2f;
     public bool left, right;
     AudioSource? aS;
+    double nextShot;
 
     // Enough balls for all that can be in the air at once, made before play (a cannon a button starts wakes then too).
     protected override void Awake()
@@ -23,9 +24,17 @@ public sealed class Cannon : Component
     protected override void Start()
     {
         aS = GetComponent<AudioSource>();
-        InvokeRepeating(nameof(Shoot), interval, interval);
+        // A due time rather than a repeating call: a cannon a button starts in play then makes nothing.
+        nextShot = Time.timeAsDouble + interval;
         if (right) cannon?.Play("CannonDown2Up");
         else if (left) cannon?.Play("CannonUp2Down");
+    }
+
+    protected override void Update()
+    {
+        if (interval <= 0f || Time.timeAsDouble < nextShot) return;
+        nextShot += interval;
+        Shoot();
     }
 
     void Shoot()

@@ -1,4 +1,3 @@
-using System.Collections;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Slingshot;
@@ -35,6 +34,11 @@ public sealed class ButtonCanvas : Component
 
     protected override void Update()
     {
+        if (Time.timeAsDouble >= freeBallNoticeUntil)
+        {
+            freeball.SetActive(false);
+            freeBallNoticeUntil = double.NaN;
+        }
         if (Input.GetKeyDown(Key.Escape)) LevelSelection();
         if (infoPanel.CurrentStateName == InfoDown && Input.GetMouseButtonDown(0)) infoPanel.SetTrigger("Up");
         if (gm == null) return;
@@ -58,11 +62,14 @@ public sealed class ButtonCanvas : Component
         if (infoPanel.CurrentStateName == InfoUp) infoPanel.SetTrigger("Down");
     }
 
-    public IEnumerator ShowFreeBall()
+    const float FreeBallNoticeSeconds = 1.1f;
+    double freeBallNoticeUntil = double.NaN;
+
+    /// <summary>The free-ball notice for a moment; kept by a due time, so a free ball makes nothing in play.</summary>
+    public void ShowFreeBall()
     {
         freeball.SetActive(true);
-        yield return new WaitForSeconds(1.1f);
-        freeball.SetActive(false);
+        freeBallNoticeUntil = Time.timeAsDouble + FreeBallNoticeSeconds;
     }
 
     public void Win()
