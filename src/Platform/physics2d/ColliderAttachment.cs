@@ -30,6 +30,9 @@ internal sealed class ColliderAttachment
         this.bodies = bodies;
     }
 
+    /// <summary>Room for every collider known so far to be attached at once (those made ahead and switched off included).</summary>
+    public void MakeRoomForAll() => attached.EnsureCapacity(nextId);
+
     /// <summary>Enabled: it attaches at the next step or query.</summary>
     public void Add(Collider2D c)
     {

@@ -28,6 +28,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     readonly ColliderAttachment colliders;
     readonly BroadphaseDelegate solverPairs;
     readonly List<PhysicsBody> bodies = new();
+    int parked; // bodies switched off, kept to come back
+    bool bodiesSized;
     readonly List<Joint2D> joints = new();
     readonly List<Joint2D> pendingJoints = new();
     readonly List<Effector2D> effectors = new();
@@ -112,6 +114,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         var body = rb.Physics!;
         if (body.Body.BodyType != type) body.Body.BodyType = type;
         body.Resume();
+        parked--;
         bodies.Add(body);
         colliders.OwnersChanged();
     }
@@ -126,6 +129,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         ReleaseJoints(body);
         body.Suspend();
         bodies.Remove(body);
+        parked++;
     }
 
     internal void DestroyBody(Rigidbody2D rb)
@@ -133,6 +137,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         if (rb.Physics is not { } body) return;
         SuspendBody(rb);
         world.Remove(body.Body);
+        parked--;
     }
 
     void ReleaseJoints(PhysicsBody body)
@@ -196,6 +201,14 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     {
         collisions.BeginStep();
         colliders.Follow();
+        if (!bodiesSized)
+        {
+            // By the first step a scene has made what it keeps ahead (pooled copies are switched off):
+            // room for all of them to come back, so taking one in play grows nothing.
+            bodiesSized = true;
+            bodies.EnsureCapacity(bodies.Count + Math.Max(0, parked));
+            colliders.MakeRoomForAll();
+        }
         BuildJoints();
         // One pass over the bodies: a script's move, gravity scaled by hand, the solver steps the fastest needs.
         int n = 1;

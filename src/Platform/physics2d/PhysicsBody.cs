@@ -22,7 +22,8 @@ internal sealed class PhysicsBody
     public readonly Transform Transform;
     /// <summary>Null for the body of a collider that has no rigid body.</summary>
     public readonly Rigidbody2D? Rigidbody;
-    public readonly List<Collider2D> Colliders = new(1);
+    // Room for a second: a collider parked elsewhere may come back on this body (a bubble the ball carries).
+    public readonly List<Collider2D> Colliders = new(2);
     /// <summary>False while its component or object is switched off: kept for reuse, out of the world.</summary>
     public bool Active { get; private set; } = true;
     /// <summary>Its rigid body's gravity scale is neither 0 nor 1, so the step adds gravity by hand.</summary>

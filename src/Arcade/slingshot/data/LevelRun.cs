@@ -18,7 +18,7 @@ public sealed class LevelRun : IDisposable
     public string SceneName { get; }
 
     /// <summary>The frame at which a ball was first ready on the slingshot after each release (index 0: before the first shot).</summary>
-    public List<int> ReadyFrames { get; } = new();
+    public List<int> ReadyFrames { get; }
 
     int lastReleased = -1;
     bool wasReady;
@@ -26,6 +26,8 @@ public sealed class LevelRun : IDisposable
     public LevelRun(SlingLevel level, IReadOnlyList<Shot> shots, IPrefsStore? store = null)
     {
         SceneName = SlingshotScenes.NameOf(level.number);
+        // One entry per ball at most, made now so the run's own record costs nothing while it plays.
+        ReadyFrames = new List<int>(level.balls + 1);
         SceneManager.ClearRegistry();
         SlingshotScenes.Register();
         SceneManager.Register(SceneName, SlingshotScenes.IndexOf(level.number), _ => LevelScene.Build(level, shots));
