@@ -39,9 +39,9 @@ public sealed class DrawScenario : IBenchScenario
                 bare.Add(b);
             }
             var ratios = WindowRuns.Ratios(ours, bare);
-            report("fps", WindowRuns.Median(ours));
-            report("bare_fps", WindowRuns.Median(bare));
-            report("fps_ratio", WindowRuns.Median(ratios));
+            report("fps", Figures.Median(ours));
+            report("bare_fps", Figures.Median(bare));
+            report("fps_ratio", Figures.Median(ratios));
             report("fps_ratio_min", ratios.Min());
             report("fps_ratio_max", ratios.Max());
         }

@@ -22,4 +22,34 @@ public static class Figures
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return (sw.Elapsed.TotalMilliseconds * 1000.0 / n, bytes / (double)n);
     }
+
+    /// <summary>Per-round figures of ours against a bare baseline doing the same work.</summary>
+    public sealed record Paired(List<double> OursUs, List<double> BareUs, List<double> Ratios, List<double> OursBytes);
+
+    /// <summary>
+    /// <paramref name="rounds"/> rounds of <paramref name="steps"/> calls of each side in turn, which goes first
+    /// alternating, so a busy machine slows both alike; each round's ratio is ours over bare.
+    /// </summary>
+    public static Paired PairedRounds(int rounds, int steps, Action ours, Action bare)
+    {
+        var result = new Paired(new(), new(), new(), new());
+        for (int round = 0; round < rounds; round++)
+        {
+            double bareUs = 0;
+            if (round % 2 == 1) bareUs = Measure(0, steps, bare).usPer;
+            var (us, bytes) = Measure(0, steps, ours);
+            if (round % 2 == 0) bareUs = Measure(0, steps, bare).usPer;
+            result.OursUs.Add(us);
+            result.BareUs.Add(bareUs);
+            result.Ratios.Add(us / bareUs);
+            result.OursBytes.Add(bytes);
+        }
+        return result;
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var v = values.OrderBy(x => x).ToArray();
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
 }

@@ -24,21 +24,9 @@ public sealed class Physics2DScenario : IBenchScenario
         bare.Enters = 0;
         Physics2DMover.Enters = 0;
 
-        double us = 0, bareUs = 0, bytes = 0;
-        var ratios = new double[Slices];
-        for (int s = 0; s < Slices; s++)
-        {
-            // Both sides step the same stretch of motion; which goes first alternates.
-            double bu = 0;
-            if (s % 2 == 1) bu = Figures.Measure(0, Steps / Slices, bare.Step).usPer;
-            var (u, b) = Figures.Measure(0, Steps / Slices, () => ours.Step());
-            if (s % 2 == 0) bu = Figures.Measure(0, Steps / Slices, bare.Step).usPer;
-            us += u / Slices;
-            bytes += b / Slices;
-            bareUs += bu / Slices;
-            ratios[s] = u / bu;
-        }
-        Array.Sort(ratios);
+        // Both sides step the same stretch of motion in each slice.
+        var slices = Figures.PairedRounds(Slices, Steps / Slices, () => ours.Step(), bare.Step);
+        double us = slices.OursUs.Average(), bareUs = slices.BareUs.Average();
 
         var dynamic = new Physics2DBareDynamic(motion);
         for (int i = 0; i < Warmup; i++) dynamic.Step();
@@ -52,11 +40,11 @@ public sealed class Physics2DScenario : IBenchScenario
         report("us_per_step", us);
         report("bare_us_per_step", bareUs);
         // The median of the paired slices: a load spike during one slice moves it little, either way.
-        report("overhead_ratio", (ratios[Slices / 2 - 1] + ratios[Slices / 2]) / 2);
+        report("overhead_ratio", Figures.Median(slices.Ratios));
         report("overhead_ratio_of_means", us / bareUs);
-        report("overhead_ratio_slice_min", ratios[0]);
-        report("overhead_ratio_slice_max", ratios[^1]);
-        report("bytes_per_step", bytes);
+        report("overhead_ratio_slice_min", slices.Ratios.Min());
+        report("overhead_ratio_slice_max", slices.Ratios.Max());
+        report("bytes_per_step", slices.OursBytes.Average());
         report("dynamic_bare_enters", dynamic.Enters);
         report("dynamic_bare_us_per_step", dynamicUs);
     }

@@ -25,9 +25,9 @@ public sealed class StartupScenario : IBenchScenario
             var (ours, bare) = WindowRuns.Alternate(Pairs,
                 () => WindowRuns.RunUntil(WindowRuns.Game, FrameTiming.FirstFrameLine, Hub()).seconds,
                 () => WindowRuns.RunUntil(WindowRuns.Bare, "bare: first frame shown", "window", recording).seconds);
-            report("ms", WindowRuns.Median(ours) * 1000);
-            report("bare_ms", WindowRuns.Median(bare) * 1000);
-            report("ratio", WindowRuns.Median(WindowRuns.Ratios(ours, bare)));
+            report("ms", Figures.Median(ours) * 1000);
+            report("bare_ms", Figures.Median(bare) * 1000);
+            report("ratio", Figures.Median(WindowRuns.Ratios(ours, bare)));
         }
         finally
         {

@@ -37,38 +37,17 @@ public sealed class TrickshotScenario : IBenchScenario
         var bare = new BareRoom(room);
         host.Step(Warmup);
         for (int i = 0; i < Warmup; i++) bare.Step();
-        // Rounds of each in turn, which goes first alternating, so a busy machine slows both alike; the
-        // medians are reported, the ratio as the median over the paired rounds.
-        var ours = new List<double>();
-        var bares = new List<double>();
-        var ratios = new List<double>();
-        double bytes = 0;
-        for (int round = 0; round < Rounds; round++)
-        {
-            double bu = 0;
-            if (round % 2 == 1) bu = Figures.Measure(0, Steps / Rounds, bare.Step).usPer;
-            var (u, b) = Figures.Measure(0, Steps / Rounds, () => host.Step());
-            if (round % 2 == 0) bu = Figures.Measure(0, Steps / Rounds, bare.Step).usPer;
-            ours.Add(u);
-            bares.Add(bu);
-            ratios.Add(u / bu);
-            bytes = Math.Max(bytes, b);
-        }
-        double us = Median(ours), bareUs = Median(bares);
+        // The medians are reported, the ratio as the median over the paired rounds.
+        var rounds = Figures.PairedRounds(Rounds, Steps / Rounds, () => host.Step(), bare.Step);
+        double us = Figures.Median(rounds.OursUs), bareUs = Figures.Median(rounds.BareUs);
         report("us_per_step", us);
         report("bare_us_per_step", bareUs);
-        report("overhead_ratio", Median(ratios));
+        report("overhead_ratio", Figures.Median(rounds.Ratios));
         report("overhead_ratio_of_medians", us / bareUs);
-        report("bytes_per_step", bytes);
+        report("bytes_per_step", rounds.OursBytes.Max());
     }
 
     const int Rounds = 20;
-
-    static double Median(List<double> xs)
-    {
-        xs.Sort();
-        return (xs[xs.Count / 2] + xs[(xs.Count - 1) / 2]) / 2;
-    }
 
     static HeadlessHost StartOurs(BounceRoom room)
     {

@@ -95,12 +95,6 @@ public static class WindowRuns
 
     public static double Number(string s) => double.Parse(s.Trim(), CultureInfo.InvariantCulture);
 
-    public static double Median(IEnumerable<double> values)
-    {
-        var v = values.OrderBy(x => x).ToArray();
-        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
-    }
-
     /// <summary>The same publish as scripts/play.sh makes (compiled ahead of time), into the same folder.</summary>
     static string Publish()
     {
