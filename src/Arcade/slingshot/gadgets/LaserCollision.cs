@@ -11,7 +11,7 @@ public sealed class LaserCollision : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        var obj = other.attachedRigidbody?.GameObject ?? other.GameObject;
+        var obj = MovingObject.Of(other);
         if (!obj.CompareTag("Player") || obj.GetComponent<PlayerController1New>() == null) Destroy(obj);
         aS?.Play();
     }

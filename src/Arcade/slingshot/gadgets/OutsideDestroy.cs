@@ -11,7 +11,7 @@ public sealed class OutsideDestroy : Component
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        var obj = other.attachedRigidbody?.GameObject ?? other.GameObject;
+        var obj = MovingObject.Of(other);
         // Switched off (a copy made ahead and put away, or given back) is not leaving the play area.
         if (!obj.ActiveInHierarchy) return;
         if (obj.CompareTag("Player"))

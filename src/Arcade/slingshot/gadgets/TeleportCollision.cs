@@ -12,7 +12,7 @@ public sealed class TeleportCollision : Component
         if (!other.CompareTag("Player")) return;
         var pair = GetComponentInParent<Teleport>();
         if (pair == null) return;
-        var ball = other.attachedRigidbody?.GameObject ?? other.GameObject;
+        var ball = MovingObject.Of(other);
         if (A) pair.TeleportAToB(ball);
         else if (B) pair.TeleportBToA(ball);
     }
