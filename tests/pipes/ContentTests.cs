@@ -8,13 +8,11 @@ public class ContentTests
 {
     static readonly LevelGroups shipped = ContentLoader.LoadLevelGroups(ContentLoader.PathOf("LevelGroups"), ColorGroup.Default._colors.Count);
 
-    /// <summary>Group, grid side, and the most pairs per level on average: one more than the side.</summary>
-    public static TheoryData<string, int, double> Groups => new()
+    /// <summary>Group and grid side, in menu order.</summary>
+    public static TheoryData<string, int> Groups => new()
     {
-        { "starter", 5, 6 }, { "easy", 6, 7 }, { "medium", 7, 8 }, { "hard", 8, 9 }, { "expert", 9, 10 },
-        { "master", 10, 11 }, { "grand", 11, 12 }, { "giant", 12, 13 },
-        // Past 12 x 12 the generator's unique levels keep more pairs: it aims at three or four, then four or five, over the side.
-        { "titan", 13, 17 }, { "jumbo", 14, 19 },
+        { "starter", 5 }, { "easy", 6 }, { "medium", 7 }, { "hard", 8 }, { "expert", 9 },
+        { "master", 10 }, { "grand", 11 }, { "giant", 12 }, { "titan", 13 }, { "jumbo", 14 },
     };
 
     [Fact]
@@ -23,14 +21,14 @@ public class ContentTests
 
     [Theory]
     [MemberData(nameof(Groups))]
-    public void Each_group_meets_the_content_rules(string id, int side, double mostPairs)
+    public void Each_group_meets_the_content_rules(string id, int side)
     {
         var group = shipped._groups.Single(g => g.id == id);
         Assert.True(group.levels.Count >= 30, $"{id}: {group.levels.Count} levels");
         Assert.All(group.levels, l => Assert.Equal(side, l.grid));
 
         var m = LevelMeasures.Of(group.levels);
-        Assert.InRange(m.PairsPerLevel, side - 1, mostPairs);
+        Assert.InRange(m.PairsPerLevel, side - 1, side + 1); // about as many colours as the side
         // Only the very first levels may show a pair whose ends sit side by side.
         var later = id == "starter" ? group.levels.Skip(5).ToList() : group.levels;
         Assert.Equal(0, LevelMeasures.Of(later).AdjacentEnds);

@@ -9,15 +9,16 @@ public readonly record struct MadeLevel(List<List<Cell>> Paths, int Guesses);
 /// Turns winding coverings into levels with a single solution and about as many pairs as the grid's
 /// side. A covering is first cut wherever a path would run alongside itself, which nearly always
 /// leaves one solution but too many pairs; then pieces whose ends meet are joined, shortest first,
-/// keeping each join only while the solver still proves the level unique.
+/// keeping each join only while the solver still proves the level unique, and when no join does,
+/// backbite moves shift ends to a neighbouring unique covering.
 /// </summary>
 public sealed class LevelMaker
 {
     /// <summary>Paths of this many cells or fewer count as short; a level may hold one per ten pairs.</summary>
     const int ShortPath = LevelMeasures.ShortPath;
     const int TriesPerJoin = 40;
-    /// <summary>When no join keeps the level unique, this many end shifts move it to a neighbouring unique covering first.</summary>
-    const int ShiftsPerRound = 6, Rounds = 150;
+    /// <summary>When no join keeps the level unique, this many backbite moves take it to a neighbouring unique covering first.</summary>
+    const int MovesPerRound = 6, Rounds = 400;
 
     readonly Random rng;
     readonly WindingCover covers;
@@ -46,7 +47,7 @@ public sealed class LevelMaker
             for (int round = 0; round < Rounds && cover.Count > target; round++)
             {
                 if (!JoinOnce(cover, n, ref result))
-                    for (int s = 0; s < ShiftsPerRound; s++) ShiftOnce(cover, n, ref result);
+                    for (int s = 0; s < MovesPerRound; s++) BackbiteOnce(cover, n, ref result);
             }
             if (cover.Count > target || !Acceptable(cover)) continue;
             return new MadeLevel(cover, result.Guesses);
@@ -54,19 +55,8 @@ public sealed class LevelMaker
         return null;
     }
 
-    /// <summary>
-    /// How many pairs to aim for: about the grid's side. Past 11 x 11 the joins that keep a level unique
-    /// grow scarce: 12 x 12 aims at one more than the side, but on 13 x 13 only one seed in six got that
-    /// far and on 14 x 14 none of eight, so those aim at three or four and four or five more (never past
-    /// the palette).
-    /// </summary>
-    int Target(int n) => Math.Min(paletteSize, n switch
-    {
-        <= 11 => n + rng.Next(-1, 2),
-        12 => n + 1,
-        13 => n + rng.Next(3, 5),
-        _ => n + rng.Next(4, 6),
-    });
+    /// <summary>How many pairs to aim for: about the grid's side, one fewer to one more (never past the palette).</summary>
+    int Target(int n) => Math.Min(paletteSize, n + rng.Next(-1, 2));
 
     /// <summary>Single cells and two-cell pieces cannot be pairs of a level: join each onto a neighbouring piece.</summary>
     bool JoinShortPieces(List<List<Cell>> cover, int n)
@@ -103,22 +93,39 @@ public sealed class LevelMaker
     }
 
     /// <summary>
-    /// Moves the end cell of one piece onto the touching end of another (same number of pairs), if the
-    /// level stays unique: a step to a neighbouring covering from which new joins may work.
+    /// Links one piece's end to a cell beside it, of another piece or its own, and cuts that piece there,
+    /// so there are as many pairs but two ends move (the backbite move of the covering): kept if the level
+    /// stays unique. A walk through neighbouring coverings, from which new joins may work.
     /// </summary>
-    void ShiftOnce(List<List<Cell>> cover, int n, ref LevelSolver.Result result)
+    void BackbiteOnce(List<List<Cell>> cover, int n, ref LevelSolver.Result result)
     {
         int i = rng.Next(cover.Count);
-        if (cover[i].Count <= ShortPath + 1) return;
-        var joins = Joins(cover, i).ToList();
-        if (joins.Count == 0) return;
-        var (a, b) = joins[rng.Next(joins.Count)];
         var trial = cover.Select(p => p.ToList()).ToList();
-        var from = trial[a.piece];
-        var to = trial[b.piece];
-        var cell = a.end == 0 ? from[0] : from[^1];
-        from.RemoveAt(a.end == 0 ? 0 : from.Count - 1);
-        if (b.end == 0) to.Insert(0, cell); else to.Add(cell);
+        var piece = trial[i];
+        if (rng.Next(2) == 0) piece.Reverse(); // the end that moves is now the last cell
+        var end = piece[^1];
+        var beside = rng.Next(4) switch { 0 => end with { x = end.x + 1 }, 1 => end with { x = end.x - 1 }, 2 => end with { y = end.y + 1 }, _ => end with { y = end.y - 1 } };
+        int j = trial.FindIndex(p => p.Contains(beside));
+        if (j == -1) return; // off the grid
+        if (j == i)
+        {
+            int k = piece.IndexOf(beside);
+            if (k == piece.Count - 2) return; // the end's own neighbour along the path
+            // ..., beside, next, ..., end becomes ..., beside, end, ..., next.
+            piece.Reverse(k + 1, piece.Count - k - 1);
+        }
+        else
+        {
+            var other = trial[j];
+            int m = other.IndexOf(beside);
+            bool onward = rng.Next(2) == 0; // take the cell and the rest of its piece after it, or before it
+            if (onward ? m == 0 : m == other.Count - 1) return; // that would be a join
+            var taken = onward ? other.GetRange(m, other.Count - m) : Enumerable.Reverse(other.GetRange(0, m + 1)).ToList();
+            var left = onward ? other.GetRange(0, m) : other.GetRange(m + 1, other.Count - m - 1);
+            if (left.Count <= ShortPath) return;
+            piece.AddRange(taken);
+            trial[j] = left;
+        }
         var r = Solve(n, trial);
         if (r.Count != 1) return;
         cover.Clear();

@@ -7,8 +7,8 @@ namespace PocketArcade.Arcade.Pipes;
 /// paths cover the whole grid. It decides, for every side shared by two neighbouring cells, whether a
 /// path runs across it. An end cell has one such link and any other cell two; linked cells share a
 /// colour; links never close a loop. After every choice the consequences are drawn until nothing more
-/// follows (forced links, dead ends, colours that can no longer reach a cell), so most levels need few
-/// guesses, and the number of guesses measures how hard a level is.
+/// follows (forced links, dead ends, colours a cell cannot pass on, colours that can no longer reach a
+/// cell), so most levels need few guesses, and the number of guesses measures how hard a level is.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -312,6 +312,19 @@ public sealed class LevelSolver
                 if (!Restrict(c, colours[m]) || !Restrict(m, colours[c])) return false;
             }
             else if (edge[e] == Unknown && (colours[c] & colours[m]) == 0 && !SetEdge(e, Off)) return false;
+        }
+        if (want == 2 && onCount[c] < 2)
+        {
+            // A path through the cell leaves it twice: it can only take a colour two open neighbours may take.
+            ulong once = 0, twice = 0;
+            foreach (int e in cellEdges[c])
+                if (edge[e] != Off)
+                {
+                    ulong m = colours[Other(e, c)];
+                    twice |= once & m;
+                    once |= m;
+                }
+            if (!Restrict(c, twice)) return false;
         }
         on = onCount[c];
         unknown = unknownCount[c];
