@@ -82,12 +82,7 @@ public sealed class LevelMaker
                 if (++tried > TriesPerJoin) return false;
                 var trial = cover.Select(p => p.ToList()).ToList();
                 Join(trial, a, b);
-                var r = Solve(n, trial);
-                if (r.Count != 1) continue;
-                cover.Clear();
-                cover.AddRange(trial);
-                result = r;
-                return true;
+                if (KeepIfUnique(cover, n, trial, ref result)) return true;
             }
         return false;
     }
@@ -104,9 +99,8 @@ public sealed class LevelMaker
         var piece = trial[i];
         if (rng.Next(2) == 0) piece.Reverse(); // the end that moves is now the last cell
         var end = piece[^1];
-        var beside = rng.Next(4) switch { 0 => end with { x = end.x + 1 }, 1 => end with { x = end.x - 1 }, 2 => end with { y = end.y + 1 }, _ => end with { y = end.y - 1 } };
+        if (WindingCover.Neighbour(end, n, rng.Next(4)) is not { } beside) return;
         int j = trial.FindIndex(p => p.Contains(beside));
-        if (j == -1) return; // off the grid
         if (j == i)
         {
             int k = piece.IndexOf(beside);
@@ -126,11 +120,18 @@ public sealed class LevelMaker
             piece.AddRange(taken);
             trial[j] = left;
         }
+        KeepIfUnique(cover, n, trial, ref result);
+    }
+
+    /// <summary>Takes <paramref name="trial"/> as the covering when the solver proves it has one solution.</summary>
+    static bool KeepIfUnique(List<List<Cell>> cover, int n, List<List<Cell>> trial, ref LevelSolver.Result result)
+    {
         var r = Solve(n, trial);
-        if (r.Count != 1) return;
+        if (r.Count != 1) return false;
         cover.Clear();
         cover.AddRange(trial);
         result = r;
+        return true;
     }
 
     /// <summary>Ways to join piece <paramref name="i"/> to another: (piece, its end to join) for both, ends 0 = first, 1 = last.</summary>

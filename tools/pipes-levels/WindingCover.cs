@@ -91,7 +91,8 @@ public sealed class WindingCover
         return path;
     }
 
-    static Cell? Neighbour(Cell c, int n, int side)
+    /// <summary>The cell beside <paramref name="c"/> on one of its four sides (0 right, 1 left, 2 up, 3 down), or null off the grid.</summary>
+    internal static Cell? Neighbour(Cell c, int n, int side)
     {
         var m = side switch { 0 => c with { x = c.x + 1 }, 1 => c with { x = c.x - 1 }, 2 => c with { y = c.y + 1 }, _ => c with { y = c.y - 1 } };
         return m.x < 0 || m.y < 0 || m.x >= n || m.y >= n ? null : m;
