@@ -61,24 +61,63 @@ public class CannonTests
         Assert.InRange(cannon.Transform.Position.X, cannon.limitLeft - 0.3f, cannon.limitLeft);
     }
 
-    [Fact]
-    public void On_the_right_the_cannon_stops_short_of_the_boost_buttons()
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    public void A_fast_flick_from_the_limits_never_carries_the_cannon_over_a_boost_button(int right, int up)
     {
         using var host = Playing();
         host.StepSeconds(0.3f); // the HUD has popped in, so its buttons stand where they stay
         var cannon = PlayerController.Instance!;
-        var button = host.FindObject("MissileBtn").GetComponent<UiElement>()!;
-        float columnLeft = Camera.main!.ScreenToWorld(button.ScreenCenter - new Vector2(button.ScreenSize.X / 2f, 0)).X;
-        for (int i = 0; i < 40; i++)
+        // The cannon uses the whole width, as its limits say; the buttons stand above its reach.
+        Assert.Equal(Camera.main!.HalfWidth - cannon.spRender.sprite!.Size.X / 2f, cannon.limitRight, 3);
+        // Just inside the limits, where one step may carry it its whole length past them.
+        cannon.Transform.Position = new Vector3(cannon.limitRight - 0.001f, cannon.limitTop - 0.001f, 0);
+        var from = host.WorldToScreen(Vector2.Zero);
+        host.Input.Press(from);
+        host.Step();
+        for (int i = 1; i <= 4; i++)
         {
-            var at = cannon.Transform.Position.XY();
-            cannon.BeginDrag(at);
-            cannon.DragTo(at + new Vector2(0.1f, 0));
+            host.Input.MoveTo(from + new Vector2(60 * right, 60 * up) * i);
+            host.Step();
+            foreach (var name in new[] { "MissileBtn", "BombBtn", "LaserBtn" })
+                Assert.False(Overlaps(CannonBounds(cannon), ButtonBounds(host.FindObject(name))), $"the cannon is over {name}");
         }
-        Assert.InRange(cannon.Transform.Position.X, cannon.limitRight, cannon.limitRight + 0.1f);
-        Assert.True(cannon.Transform.Position.X + cannon.spRender.sprite!.Size.X / 2f < columnLeft,
-                    $"cannon reaches {cannon.Transform.Position.X + cannon.spRender.sprite.Size.X / 2f}, buttons begin at {columnLeft}");
+        host.Input.Release();
+        host.Step();
+        Assert.True(cannon.Transform.Position.X > cannon.limitRight - 0.01f || cannon.Transform.Position.Y > cannon.limitTop - 0.01f);
     }
+
+    /// <summary>The cannon's body with its barrel up, in world units.</summary>
+    static (Vector2 min, Vector2 max) CannonBounds(PlayerController cannon)
+    {
+        var at = cannon.Transform.Position.XY();
+        var half = cannon.spRender.sprite!.Size / 2f;
+        var barrelTip = cannon.centerGun.Transform.Position.Y + cannon.centerGunRender.sprite!.Size.Y / 2f;
+        return (at - half, new Vector2(at.X + half.X, MathF.Max(at.Y + half.Y, barrelTip)));
+    }
+
+    /// <summary>A boost button with its name below it, in world units.</summary>
+    static (Vector2 min, Vector2 max) ButtonBounds(GameObject button)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var part in button.GetComponentsInChildren<UiElement>())
+        {
+            var half = Vector2.Abs(part.ScreenSize) / 2f;
+            foreach (var corner in new[] { part.ScreenCenter - half, part.ScreenCenter + half })
+            {
+                var world = Camera.main!.ScreenToWorld(corner);
+                min = Vector2.Min(min, world);
+                max = Vector2.Max(max, world);
+            }
+        }
+        return (min, max);
+    }
+
+    static bool Overlaps((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b)
+        => a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
 
     [Theory]
     [InlineData(false)]

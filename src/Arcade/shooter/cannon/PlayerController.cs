@@ -21,8 +21,6 @@ public sealed class PlayerController : Singleton<PlayerController>
     public SpriteRenderer centerGunRender = null!;
     public Vector2 firstPos;
     public float limitLeft, limitRight;
-    /// <summary>World width kept clear at the right edge (the HUD's boost column): the cannon stops short of it.</summary>
-    public float reservedRight;
     public int gunCount = 1;
     public bool allowMove;
 
@@ -73,7 +71,7 @@ public sealed class PlayerController : Singleton<PlayerController>
         float x0 = Camera.main!.ViewportToWorldPoint(Vector3.Zero).X;
         float w = spRender.sprite!.Size.X * Transform.LossyScale.X;
         limitLeft = x0 + w / 2f;
-        limitRight = MathF.Abs(x0) - w / 2f - reservedRight;
+        limitRight = MathF.Abs(x0) - w / 2f;
     }
 
     void PlayerLiving()

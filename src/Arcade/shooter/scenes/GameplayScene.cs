@@ -11,6 +11,16 @@ public static class GameplayScene
     public const float CannonBottom = -7f, CannonTop = -2.5f, CannonStartY = -5.6f;
     /// <summary>Where the centre gun sits on the cannon body.</summary>
     public static readonly Vector2 CenterGunAt = new(0, 0.6f);
+    /// <summary>
+    /// How far past a limit one drag step of a fast flick (about 60 px a frame) carries the
+    /// cannon, in world units: the limit is tested before the step, so the whole step may go over.
+    /// </summary>
+    public static float FlickOvershoot => 60f / PixelsPerUnit;
+
+    public static float PixelsPerUnit => Screen.height / (2f * ViewHalfHeight);
+
+    /// <summary>The highest the cannon's barrel can reach: its top limit, a fast flick's overshoot and the barrel's tip.</summary>
+    public static float CannonReachTop => CannonTop + FlickOvershoot + CenterGunAt.Y + ShooterArt.Barrel.Size.Y / 2f;
 
     public static void Build()
     {
@@ -57,16 +67,6 @@ public static class GameplayScene
         ground.AddComponent<SpriteRenderer>(r => { r.sprite = Sprite.Box(9.2f, 0.9f, Color.white); r.color = Color.Hex("#0C1124"); r.sortingOrder = -5; });
     }
 
-    /// <summary>From the boost column's left edge to the screen's right edge, in world units, with a little air.</summary>
-    static float BoostColumnWidth
-    {
-        get
-        {
-            float pixelsPerUnit = Screen.height / (2f * ViewHalfHeight);
-            return (Screen.width / 2f - GameplayUi.BoostColumnLeft) / pixelsPerUnit + 0.1f;
-        }
-    }
-
     static void BuildCannon()
     {
         var look = CannonLooks.All[0];
@@ -82,7 +82,6 @@ public static class GameplayScene
         {
             p.limitBottom = CannonBottom;
             p.limitTop = CannonTop;
-            p.reservedRight = BoostColumnWidth;
             p.centerGun = center;
             p.leftGun = left;
             p.rightGun = right;

@@ -8,49 +8,19 @@ public static class GameplayUi
 {
     static readonly Vector2 ServicesShown = new(0, -400), ServicesHidden = new(0, -600);
     static readonly Vector2 SettingsShown = new(0, -400), SettingsHidden = new(620, -400);
-    const float TopBarHeight = 96f;
     const float RewardBannerY = 96f;
-    /// <summary>The boost buttons' column on the right edge, in pixels from the screen's centre.</summary>
-    public const float BoostColumnX = 226f, BoostButtonSize = 76f;
-    /// <summary>Where the column begins; the cannon stops short of it.</summary>
-    public const float BoostColumnLeft = BoostColumnX - BoostButtonSize / 2f;
-    static readonly Sprite Strip = Sprite.Box(1, 1, Color.white);
 
     public static UIManager Build(GameManager manager)
     {
         var canvas = UiKit.Canvas();
         return new GameObject("UIManager").AddComponent<UIManager>(u =>
         {
-            BuildHud(canvas, u);
+            HudLayout.Build(canvas, u);
+            HudLayout.BuildTip(canvas);
             BuildMenu(canvas, u);
             BuildRevive(canvas, u);
             BuildReward(canvas, u);
         });
-    }
-
-    static void BuildHud(GameObject canvas, UIManager u)
-    {
-        var hud = UiKit.Group(canvas, "GameplayUI");
-        u.gameplayUI = hud.GetComponent<UiPanel>()!;
-        // Balls enter from above the top edge: an opaque strip hides them until they come out
-        // below it, so nothing is drawn through the score and the coins.
-        float barY = Screen.height / 2f - TopBarHeight / 2f;
-        UiKit.Image(hud, "TopBar", Strip, new Vector2(0, barY), new Vector2(Screen.width, TopBarHeight), ShooterArt.Night);
-        UiKit.Image(hud, "TopBarEdge", Strip, new Vector2(0, barY - TopBarHeight / 2f), new Vector2(Screen.width, 3), UiKit.Accent.WithAlpha(0.35f));
-        u.scoreTxt = UiKit.Label(hud, "0", new Vector2(0, barY), 60f, UiKit.Paper);
-        u.coinImgTrans = UiKit.Image(hud, "CoinIcon", ShooterArt.CoinIcon, new Vector2(232, barY), new Vector2(38));
-        u.coinsTxt = UiKit.Label(hud, "0", new Vector2(138, barY), 32f, ShooterArt.Gold, TextAlign.Right, width: 140);
-        u.missileTxt = BoostButton(hud, "MissileBtn", "\u2191", Color.Hex("#FF5D73"), -130, u.MissileBtn);
-        u.bombTxt = BoostButton(hud, "BombBtn", "\u25CF", Color.Hex("#2B2D42"), -225, u.BombBtn);
-        u.laserTxt = BoostButton(hud, "LaserBtn", "\u26A1", UiKit.Sky, -320, u.LaserBtn);
-    }
-
-    /// <summary>A round boost control on the right edge with its stock count on a badge.</summary>
-    static UiText BoostButton(GameObject hud, string name, string glyph, Color color, float y, Action onClick)
-    {
-        var button = UiKit.RoundButton(hud, name, glyph, new Vector2(BoostColumnX, y), BoostButtonSize, color, onClick, UiKit.Paper);
-        UiKit.Image(button.GameObject, "Badge", ShooterArt.CoinIcon, new Vector2(26, 26), new Vector2(32), UiKit.Paper);
-        return UiKit.Label(button.GameObject, "0", new Vector2(26, 26), 20f, UiKit.Ink, width: 32);
     }
 
     static void BuildMenu(GameObject canvas, UIManager u)
@@ -66,7 +36,9 @@ public static class GameplayUi
         UiKit.Label(u.gameName, "BALL", new Vector2(0, 40), 92f, UiKit.Accent);
         UiKit.Label(u.gameName, "BLASTER", new Vector2(0, -50), 80f, UiKit.Paper);
 
-        u.bestScoreTxt = UiKit.Label(menu, "Best: 0", new Vector2(0, 200), 46f, UiKit.Accent);
+        // This round's score stands over the best and comes and goes with it.
+        u.bestScoreTxt = UiKit.Label(menu, "Best: 0", new Vector2(0, 150), 40f, UiKit.Accent);
+        u.roundScoreTxt = UiKit.Label(u.bestScoreTxt.GameObject, "Score: 0", new Vector2(0, 62), 52f, UiKit.Paper, name: "RoundScore");
         u.shareImage = UiKit.Image(menu, "ShareImage", Sprite.Box(1, 1, Color.clear), new Vector2(0, 300), new Vector2(400, 200));
         UiKit.Label(u.shareImage.GameObject, "GAME OVER", Vector2.Zero, 72f, UiKit.Paper);
 
@@ -76,8 +48,10 @@ public static class GameplayUi
         u.dailyRewardBtn = UiKit.Button(menu, "DailyRewardBtn", "", new Vector2(0, -165), new Vector2(300, 78), UiKit.Sky, u.DailyRewardBtn);
         UiKit.Image(u.dailyRewardBtn.GameObject, "Coin", ShooterArt.CoinIcon, new Vector2(-112, 0), new Vector2(42));
         u.dailyRewardTxt = UiKit.Label(u.dailyRewardBtn.GameObject, "Grap", new Vector2(16, 0), 32f, UiKit.Paper, width: 220);
+        // Laid out hidden: nothing offers free coins yet, and it shares its place with SHARE.
         u.watchAdForCoinsBtn = UiKit.Button(menu, "WatchAdForCoinsBtn", "FREE COINS", new Vector2(0, -260), new Vector2(240, 66),
                                             UiKit.Sky, u.WatchAdForCoinsBtn, 28f).GameObject;
+        u.watchAdForCoinsBtn.SetActive(false);
         u.shareBtn = UiKit.Button(menu, "ShareBtn", "SHARE", new Vector2(0, -262), new Vector2(200, 64), UiKit.Paper, u.ShareBtn, 28f).GameObject;
 
         var services = UiKit.Group(menu, "ServicesUI");
@@ -125,5 +99,6 @@ public static class GameplayUi
         UiKit.Image(reward, "Coin", ShooterArt.CoinIcon, new Vector2(-84, 0), new Vector2(60));
         var amount = UiKit.Label(reward, "+0", new Vector2(30, 0), 52f, ShooterArt.Gold, width: 180);
         u.rewardCoinsControl = reward.AddComponent<RewardCoinsControl>(r => r.amountTxt = amount);
+        reward.AddComponent<RewardBannerEnd>(e => e.display = u.rewardCoinsControl);
     }
 }

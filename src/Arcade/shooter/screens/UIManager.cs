@@ -19,6 +19,8 @@ public sealed class UIManager : Singleton<UIManager>
     public UiImage reviveCoverImg = null!;
     public UiPanel gameOverUI = null!;
     public UiText bestScoreTxt = null!;
+    /// <summary>The round's own score on the game-over screen, beside the best.</summary>
+    public UiText roundScoreTxt = null!;
     public GameObject gameName = null!;
     public UiImage shareImage = null!;
     public Button dailyRewardBtn = null!;
@@ -32,7 +34,8 @@ public sealed class UIManager : Singleton<UIManager>
     public RewardCoinsControl rewardCoinsControl = null!;
     public UiElement coinImgTrans = null!;
 
-    NumberText score = null!, best = null!, coins = null!, missiles = null!, bombs = null!, lasers = null!;
+    ShooterHud hud = null!;
+    NumberText best = null!, roundScore = null!;
     long rewardSecondsShown = long.MinValue;
     // A reward granted but not yet handed to the display; paid at once if the scene goes first.
     int rewardOnTheWay;
@@ -42,12 +45,9 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void Awake()
     {
         base.Awake();
-        score = new NumberText(scoreTxt);
+        hud = new ShooterHud(scoreTxt, coinsTxt, missileTxt, bombTxt, laserTxt);
         best = new NumberText(bestScoreTxt, "Best: ");
-        coins = new NumberText(coinsTxt);
-        missiles = new NumberText(missileTxt);
-        bombs = new NumberText(bombTxt);
-        lasers = new NumberText(laserTxt);
+        roundScore = new NumberText(roundScoreTxt, "Score: ");
     }
 
     protected override void OnDestroy()
@@ -114,16 +114,11 @@ public sealed class UIManager : Singleton<UIManager>
 
     void RefreshTexts()
     {
-        score.Show(ScoreManager.Instance?.Score ?? 0);
-        // The best score climbs with every point of a record round; its label is only rebuilt while it is on screen.
-        if (bestScoreTxt.GameObject.ActiveInHierarchy) best.Show(ScoreManager.Instance?.HighScore ?? 0);
-        coins.Show(CoinManager.Instance?.Coins ?? 0);
-        if (ItemsManager.Instance is { } stock)
-        {
-            missiles.Show(stock.Missiles);
-            bombs.Show(stock.Bombs);
-            lasers.Show(stock.Lasers);
-        }
+        hud.Refresh();
+        // The best score climbs with every point of a record round; the game-over scores are only rebuilt while on screen.
+        if (!bestScoreTxt.GameObject.ActiveInHierarchy) return;
+        best.Show(ScoreManager.Instance?.HighScore ?? 0);
+        roundScore.Show(ScoreManager.Instance?.Score ?? 0);
     }
 
     // Set when the scene starts and when toggled, not every frame: each read of the setting asks the store.

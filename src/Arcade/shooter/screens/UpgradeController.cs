@@ -12,14 +12,15 @@ public sealed class UpgradeController : Component
     public UiText SSUpgradePriceTxt = null!, BPUpgradePriceTxt = null!;
     public Button SS_UpgradeBtn = null!, BP_UpgradeBtn = null!;
 
-    NumberText coins = null!, ssLevel = null!, bpLevel = null!;
+    CoinCountText coins = null!;
+    NumberText ssLevel = null!, bpLevel = null!;
     // The price each button shows now; prices are positive, so these two stand apart from them.
     const int NothingShown = -1, MaxShown = -2;
     int ssPriceShown = NothingShown, bpPriceShown = NothingShown;
 
     protected override void Awake()
     {
-        coins = new NumberText(coinTxt);
+        coins = new CoinCountText(coinTxt);
         ssLevel = new NumberText(SS_LevelTxt, "LEVEL: ");
         bpLevel = new NumberText(BP_LevelTxt, "LEVEL: ");
     }
@@ -57,7 +58,7 @@ public sealed class UpgradeController : Component
         if (now != shown)
         {
             shown = now;
-            priceTxt.text = maxed ? PriceText.Max : PriceText.Of(price);
+            priceTxt.text = maxed ? "MAX" : ShortNumber.Of(price);
             // Beside "MAX" the coin icon would read as a price.
             buy.GameObject.Transform.Find("Coin")?.GameObject.SetActive(!maxed);
         }
