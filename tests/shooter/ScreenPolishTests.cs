@@ -80,11 +80,72 @@ public class ScreenPolishTests
         Assert.True(banner.GameObject.ActiveInHierarchy);
         foreach (var control in ui.gameOverUI.GameObject.GetComponentsInChildren<Button>())
             Assert.False(Overlap(banner, control.GetComponent<UiElement>()!), $"the banner covers {control.GameObject.Name}");
+        foreach (var score in new[] { ui.bestScoreTxt, ui.roundScoreTxt })
+            Assert.False(Overlap(banner, score), $"the banner covers {score.text}");
 
         host.Click(ui.restartBtn.GetComponent<Button>()!);
         host.StepSeconds(0.6f);
         Assert.NotSame(game, GameManager.Instance);
         Assert.Equal(GameState.Playing, GameManager.Instance!.GameState);
+    }
+
+    [Fact]
+    public void The_reward_banner_counts_down_and_goes_with_its_last_coin_never_showing_plus_0()
+    {
+        using var host = Playing();
+        var ui = UIManager.Instance!;
+        GameManager.Instance!.Revive();
+        host.Step();
+        ui.SkipBtn();
+        host.StepSeconds(0.8f);
+        ui.StartReward(0f, 5);
+        var banner = ui.rewardCoinsControl;
+        host.Step();
+        Assert.True(banner.GameObject.ActiveInHierarchy);
+        Assert.Equal("+5", banner.amountTxt.text);
+        for (int frame = 0; frame < 300 && banner.GameObject.ActiveInHierarchy; frame++)
+        {
+            host.Step();
+            Assert.False(banner.GameObject.ActiveInHierarchy && banner.amountTxt.text == "+0", "the banner shows +0");
+        }
+        Assert.False(banner.GameObject.ActiveInHierarchy);
+        Assert.Equal(5, CoinManager.Instance!.Coins);
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999_999, "999999")]
+    [InlineData(1_000_000, "1.0M")]
+    [InlineData(42_900_000, "42M")]
+    [InlineData(2_000_000_000, "2.0B")]
+    [InlineData(int.MaxValue, "2.1B")]
+    public void Large_coin_totals_are_shortened_in_the_hud_and_the_shop(int coins, string shown)
+    {
+        using (var host = Playing())
+        {
+            CoinManager.Instance!.AddCoins(coins);
+            host.Step();
+            Assert.Equal(shown, UIManager.Instance!.coinsTxt.text);
+        }
+        using var shop = Launch(ShooterScenes.Upgrade);
+        CoinManager.Instance!.AddCoins(coins);
+        shop.Step();
+        Assert.Equal(shown, shop.Find<UpgradeController>().coinTxt.text);
+    }
+
+    [Fact]
+    public void Every_looks_texture_keeps_its_top_and_bottom_rows_clear()
+    {
+        // Drawn small, a texture's last row bleeds into its first: a body touching the bottom shows a line over its top.
+        foreach (var look in CannonLooks.All)
+            foreach (bool screen in new[] { false, true })
+            {
+                var (w, h) = ShapeRasterizer.TextureSize(look.Sprite, screen);
+                var pixels = ShapeRasterizer.Rasterize(look.Sprite, w, h);
+                foreach (int row in new[] { 0, h - 1 })
+                    for (int x = 0; x < w; x++)
+                        Assert.True(pixels[(row * w + x) * 4 + 3] == 0, $"{look.Name} covers row {row} of its {(screen ? "card" : "world")} texture");
+            }
     }
 
     [Fact]

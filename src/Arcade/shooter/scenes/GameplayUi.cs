@@ -8,7 +8,7 @@ public static class GameplayUi
 {
     static readonly Vector2 ServicesShown = new(0, -400), ServicesHidden = new(0, -600);
     static readonly Vector2 SettingsShown = new(0, -400), SettingsHidden = new(620, -400);
-    const float RewardBannerY = 96f;
+    const float RewardBannerY = 76f;
 
     public static UIManager Build(GameManager manager)
     {
@@ -37,8 +37,8 @@ public static class GameplayUi
         UiKit.Label(u.gameName, "BLASTER", new Vector2(0, -50), 80f, UiKit.Paper);
 
         // This round's score stands over the best and comes and goes with it.
-        u.bestScoreTxt = UiKit.Label(menu, "Best: 0", new Vector2(0, 150), 40f, UiKit.Accent);
-        u.roundScoreTxt = UiKit.Label(u.bestScoreTxt.GameObject, "Score: 0", new Vector2(0, 62), 52f, UiKit.Paper, name: "RoundScore");
+        u.bestScoreTxt = UiKit.Label(menu, "Best: 0", new Vector2(0, 165), 40f, UiKit.Accent);
+        u.roundScoreTxt = UiKit.Label(u.bestScoreTxt.GameObject, "Score: 0", new Vector2(0, 60), 52f, UiKit.Paper, name: "RoundScore");
         u.shareImage = UiKit.Image(menu, "ShareImage", Sprite.Box(1, 1, Color.clear), new Vector2(0, 300), new Vector2(400, 200));
         UiKit.Label(u.shareImage.GameObject, "GAME OVER", Vector2.Zero, 72f, UiKit.Paper);
 
@@ -94,7 +94,7 @@ public static class GameplayUi
     /// </summary>
     static void BuildReward(GameObject canvas, UIManager u)
     {
-        var reward = UiKit.Panel(canvas, "RewardCoins", UiKit.Ink, new Vector2(300, 104), new Vector2(0, RewardBannerY));
+        var reward = UiKit.Panel(canvas, "RewardCoins", UiKit.Ink, new Vector2(300, 96), new Vector2(0, RewardBannerY));
         reward.GetComponent<UiImage>()!.raycastTarget = false;
         UiKit.Image(reward, "Coin", ShooterArt.CoinIcon, new Vector2(-84, 0), new Vector2(60));
         var amount = UiKit.Label(reward, "+0", new Vector2(30, 0), 52f, ShooterArt.Gold, width: 180);
