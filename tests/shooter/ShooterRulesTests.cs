@@ -126,5 +126,5 @@ public class ShooterRulesTests
     [InlineData(5, 3, 9, "5:3:9")]
     [InlineData(0, 0, 0, "0:0:0")]
     public void Reward_wait_reads_hours_minutes_seconds_without_days(int h, int m, int s, string label)
-        => Assert.Equal(label, RewardCountdownText.Format(new TimeSpan(h, m, s)));
+        => Assert.Equal(label, DailyRewardLabel.Format(new TimeSpan(h, m, s)));
 }

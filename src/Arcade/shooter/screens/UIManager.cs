@@ -6,12 +6,11 @@ namespace PocketArcade.Arcade.Shooter;
 
 /// <summary>
 /// The screens of "Gameplay": one panel that is both the start menu and the game-over screen,
-/// the in-game HUD, and the continue panel with its draining countdown; plus the handlers of
-/// the scene's buttons.
+/// the in-game HUD (whose numbers <see cref="ShooterHud"/> keeps), and the continue panel with its
+/// draining countdown; plus the handlers of the scene's buttons.
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
-
     public UiPanel gameplayUI = null!;
     public UiText scoreTxt = null!, coinsTxt = null!;
     public UiText missileTxt = null!, bombTxt = null!, laserTxt = null!;
@@ -36,7 +35,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     ShooterHud hud = null!;
     NumberText best = null!, roundScore = null!;
-    long rewardSecondsShown = long.MinValue;
+    DailyRewardLabel rewardLabel = null!;
     // A reward granted but not yet handed to the display; paid at once if the scene goes first.
     int rewardOnTheWay;
     CoinManager? rewardWallet;
@@ -48,6 +47,7 @@ public sealed class UIManager : Singleton<UIManager>
         hud = new ShooterHud(scoreTxt, coinsTxt, missileTxt, bombTxt, laserTxt);
         best = new NumberText(bestScoreTxt, "Best: ");
         roundScore = new NumberText(roundScoreTxt, "Score: ");
+        rewardLabel = new DailyRewardLabel(dailyRewardBtn, dailyRewardTxt);
     }
 
     protected override void OnDestroy()
@@ -132,25 +132,7 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Only while the control is on screen: in play its countdown would build a string every second for no one.</summary>
     void UpdateDailyReward()
     {
-        if (!dailyRewardBtn.GameObject.ActiveInHierarchy || DailyRewardManager.Instance is not { } reward) return;
-        if (reward.CanRewardNow())
-        {
-            SetRewardLabel(-1, "Grap");
-            dailyRewardBtn.interactable = true;
-            return;
-        }
-        var wait = reward.TimeUntilReward();
-        // The label changes once a second; build its string only then.
-        long seconds = (long)wait.TotalSeconds;
-        if (seconds != rewardSecondsShown) SetRewardLabel(seconds, RewardCountdownText.Format(wait));
-        dailyRewardBtn.interactable = false;
-    }
-
-    void SetRewardLabel(long seconds, string text)
-    {
-        if (seconds == rewardSecondsShown) return;
-        rewardSecondsShown = seconds;
-        dailyRewardTxt.text = text;
+        if (dailyRewardBtn.GameObject.ActiveInHierarchy) rewardLabel.Refresh();
     }
 
     IEnumerator ReviveCountDown()
