@@ -35,6 +35,9 @@ public class FirstTimeHelpTests
         Assert.True(TipShown(host));
         host.StepSeconds(3f);
         Assert.True(TipShown(host));
+        var tip = host.FindObject("Tip").GetComponent<UiElement>()!;
+        foreach (var name in new[] { "MissileBtn", "BombBtn", "LaserBtn" })
+            Assert.False(Overlap(tip, host.FindObject(name).GetComponent<UiElement>()!), $"the tip covers {name}");
         host.StepSeconds(3.5f);
         Assert.False(TipShown(host));
 

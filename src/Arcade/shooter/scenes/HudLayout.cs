@@ -58,10 +58,10 @@ public static class HudLayout
     public static void BuildTip(GameObject canvas)
     {
         var holder = UiKit.Child(canvas, "FirstRoundTip");
-        var tip = UiKit.Panel<UiPanel>(holder, "Tip", UiKit.Ink.WithAlpha(0.9f), new Vector2(360, 150), new Vector2(-20, -40), p => p.fade = true);
+        var tip = UiKit.Panel<UiPanel>(holder, "Tip", UiKit.Ink.WithAlpha(0.9f), new Vector2(380, 140), new Vector2(-20, -60), p => p.fade = true);
         tip.GetComponent<UiImage>()!.raycastTarget = false;
-        UiKit.Label(tip.GameObject, "\u2190 DRAG TO MOVE \u2192", new Vector2(0, 30), 34f, UiKit.Accent, width: 340);
-        UiKit.Label(tip.GameObject, "Don't let a ball get past you!", new Vector2(0, -30), 26f, UiKit.Paper, width: 340);
+        UiKit.Label(tip.GameObject, "\u2190 DRAG TO MOVE \u2192", new Vector2(0, 26), 34f, UiKit.Accent, width: 360);
+        UiKit.Label(tip.GameObject, "Don't let a ball get past you!", new Vector2(0, -28), 24f, UiKit.Paper, width: 360);
         holder.AddComponent<FirstRoundTip>(t => t.tip = tip);
     }
 }
