@@ -204,7 +204,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
     void Say(string line)
     {
         errors.WriteLine(line);
-        StoreNotice.Post(line);
+        StoreNotice.Post(line, this);
     }
 
     /// <summary>Takes in what another copy of the game committed since the last look.</summary>
