@@ -21,6 +21,7 @@ public static partial class StoreToast
     static readonly Color textColor = Color.Hex("#F4F1EA");
 
     static int seen;
+    static IPrefsStore? shownFor;
     static double shownAt;
     static string[] lines = Array.Empty<string>();
 
@@ -51,10 +52,12 @@ public static partial class StoreToast
         {
             seen = latest.Number;
             if (!ReferenceEquals(latest.From, Prefs.Store)) return 0f;
+            shownFor = latest.From;
             shownAt = now;
             lines = Wrap(Shorten(latest.Text));
         }
-        if (lines.Length == 0) return 0f;
+        // A notice belongs to its session: a new engine on another store starts with none.
+        if (lines.Length == 0 || !ReferenceEquals(shownFor, Prefs.Store) || now < shownAt) return 0f;
         double left = shownAt + ShownSeconds - now;
         return left <= 0 ? 0f : (float)Math.Min(1.0, left / FadeSeconds);
     }
