@@ -17,13 +17,17 @@ public static class RefusalScreen
         var mark = UiKit.Image(screen, "Mark", Sprite.Circle(1f, Color.white), new Vector2(0, 190), new Vector2(96, 96), UiKit.Accent);
         UiKit.Label(mark.GameObject, "!", new Vector2(0, 2), 64f, UiKit.Ink);
         UiKit.Label(screen, title, new Vector2(0, 90), 27f, UiKit.Paper, width: TextWidth, name: "Title");
-        UiKit.Label(screen, Capitalised(fault.Place ?? "the whole file"), new Vector2(0, 45), 22f, UiKit.Accent, width: TextWidth, name: "Place");
-        UiKit.Label(screen, Capitalised(fault.Fault), new Vector2(0, 5), 20f, UiKit.Paper, width: TextWidth, name: "Fault");
+        string place = Capitalised(fault.Place ?? "the whole file"), what = Capitalised(fault.Fault);
+        UiKit.Label(screen, place, new Vector2(0, 45), Fitting(place, 22f), UiKit.Accent, width: TextWidth, name: "Place");
+        UiKit.Label(screen, what, new Vector2(0, 5), Fitting(what, 20f), UiKit.Paper, width: TextWidth, name: "Fault");
         UiKit.Label(screen, Clipped(fault.File), new Vector2(0, -35), 18f, UiKit.Paper.WithAlpha(0.6f), width: TextWidth, name: "File");
         UiKit.Button(screen, "Back", "\u2190 Back", new Vector2(0, -150), new Vector2(240, 80), UiKit.Paper,
                      () => SceneManager.LoadScene(backScene), 32f);
         return screen;
     }
+
+    /// <summary>A size at which the line fits the screen's width, never clipped at its edges (a glyph is about half its size wide).</summary>
+    static float Fitting(string text, float size) => Math.Max(12f, Math.Min(size, TextWidth / (0.52f * Math.Max(1, text.Length))));
 
     static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
