@@ -42,7 +42,7 @@ public sealed class StoreToastTests : IDisposable
         Prefs.SetInt("coins", 1);
         host.Step();
 
-        Assert.Equal("Progress could not be saved: another program is holding prefs.db (is the game already running?)", string.Join(" ", StoreToast.Showing));
+        Assert.Equal("Progress could not be saved: another program is holding prefs.db", string.Join(" ", StoreToast.Showing));
         var items = host.Engine.DrawList.Items.ToArray();
         var toast = items.Where(i => i.Text != null && StoreToast.Showing.Contains(i.Text)).ToArray();
         Assert.NotEmpty(toast);

@@ -12,8 +12,9 @@ public static partial class StoreToast
 {
     public const float ShownSeconds = 5f;
     const float FadeSeconds = 0.5f;
-    const float FontSize = 19f;
-    const int LineChars = 46;
+    const float FontSize = 18f;
+    const int LineChars = 32;
+    const float CornerRoom = 100f; // the corners of the top edge keep their round buttons in sight
     const int TopOrder = 32767; // above every canvas
 
     static readonly Sprite back = Sprite.Panel(Color.white, corner: 0.3f);
@@ -34,7 +35,7 @@ public static partial class StoreToast
         if (alpha <= 0f) return;
         float lineHeight = FontSize * 1.25f;
         float height = lines.Length * lineHeight + 18f;
-        float width = Screen.width - 24f;
+        float width = Screen.width - 2f * CornerRoom;
         var center = new Vector2(Screen.width / 2f, Screen.height - 12f - height / 2f);
         list.Add(new DrawItem { Kind = DrawKind.Sprite, Screen = true, Sprite = back, Position = center, Size = new Vector2(width, height),
                                 Color = backColor.WithAlpha(backColor.a * alpha), Fill = 1f }, TopOrder);
@@ -62,11 +63,12 @@ public static partial class StoreToast
         return left <= 0 ? 0f : (float)Math.Min(1.0, left / FadeSeconds);
     }
 
-    /// <summary>The first clause, with paths cut to their last part: the whole line is on standard error.</summary>
+    /// <summary>The first clause, without asides and with paths cut to their last part: the whole line is on standard error.</summary>
     static string Shorten(string text)
     {
         int cut = text.IndexOf("; ", StringComparison.Ordinal);
         if (cut > 0) text = text[..cut];
+        text = AsidePattern().Replace(text, "");
         text = PathPattern().Replace(text, m => Path.GetFileName(m.Value.TrimEnd('/')));
         return char.ToUpperInvariant(text[0]) + text[1..];
     }
@@ -90,4 +92,7 @@ public static partial class StoreToast
 
     [GeneratedRegex(@"/[^\s()]+")]
     private static partial Regex PathPattern();
+
+    [GeneratedRegex(@" \([^()]*\)")]
+    private static partial Regex AsidePattern();
 }
