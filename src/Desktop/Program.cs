@@ -38,7 +38,11 @@ public static class Program
             error = $"--data-dir cannot be used: {opening.FolderFault}";
             return null;
         }
-        if (opening.Message != null) Console.Error.WriteLine(opening.Message);
+        if (opening.Message != null)
+        {
+            Console.Error.WriteLine(opening.Message);
+            StoreNotice.Post(opening.Message, opening.Store);
+        }
         return opening.Store;
     }
 

@@ -34,10 +34,11 @@ public class BrokenPackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PipesScenes.Menu, "{\"groups\": [{\"id\": \"g\", \"name\": \"G\", \"levels\": [{\"no\": 1, \"grid\": \"seven\", \"paths\": []}]}]}", "LevelGroups.json, group 'g', level 1: 'grid' is not a whole number")]
-    [InlineData(PipesScenes.Game, "{\"groups\": [", "LevelGroups.json: not valid JSON")]
-    [InlineData(PipesScenes.Editor, "{\"groups\": []}", "LevelGroups.json: there are no level groups")]
-    public void A_broken_level_file_shows_the_message_and_the_way_back_to_the_hub(string scene, string json, string message)
+    [InlineData(PipesScenes.Menu, "{\"groups\": [{\"id\": \"g\", \"name\": \"G\", \"levels\": [{\"no\": 1, \"grid\": \"seven\", \"paths\": []}]}]}", "LevelGroups.json, group 'g', level 1: 'grid' is not a whole number",
+                "Group 'g', level 1", "'grid' is not a whole number")]
+    [InlineData(PipesScenes.Game, "{\"groups\": [", "LevelGroups.json: not valid JSON", "The whole file", "Not valid JSON")]
+    [InlineData(PipesScenes.Editor, "{\"groups\": []}", "LevelGroups.json: there are no level groups", "The whole file", "There are no level groups")]
+    public void A_broken_level_file_shows_the_message_and_the_way_back_to_the_hub(string scene, string json, string message, string place, string fault)
     {
         File.WriteAllText(System.IO.Path.Combine(content, "LevelGroups.json"), json);
         using var host = Open(scene);
@@ -45,6 +46,11 @@ public class BrokenPackTests : IDisposable
         Assert.Contains(host.Scene.Objects, o => o.ActiveInHierarchy && o.GetComponent<UiText>()?.text == ContentReport.Unreadable);
         Assert.Null(host.Scene.FindObjectOfType<Arcade.Pipes.Base.Board>());
         Assert.Contains(message, error.ToString());
+        // The screen names the level and the fault, not only the file.
+        string Shown(string label) => host.FindObject(label).GetComponent<UiText>()!.text;
+        Assert.Equal(place, Shown("Place"));
+        Assert.StartsWith(fault, Shown("Fault"));
+        Assert.Equal("LevelGroups.json", Shown("File"));
 
         host.Click(host.FindObject("Back").GetComponent<Button>()!);
         host.Step(2);

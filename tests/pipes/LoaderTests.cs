@@ -1,3 +1,4 @@
+using PocketArcade.Platform;
 using PocketArcade.Arcade.Pipes;
 
 namespace PocketArcade.Tests.Pipes;
@@ -40,7 +41,7 @@ public class LoaderTests : IDisposable
     public void Inconsistent_levels_are_refused_with_where_and_why(string levels, string message)
     {
         var file = Write("LevelGroups.json", Groups(levels));
-        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadLevelGroups(file, paletteSize: 3));
+        var e = Assert.Throws<ContentFault>(() => ContentLoader.LoadLevelGroups(file, paletteSize: 3));
         Assert.StartsWith("LevelGroups.json, ", e.Message);
         Assert.Contains(message, e.Message);
     }
@@ -54,7 +55,7 @@ public class LoaderTests : IDisposable
     public void A_broken_groups_file_is_refused(string json, string message)
     {
         var file = Write("LevelGroups.json", json);
-        Assert.StartsWith(message, Assert.Throws<ContentException>(() => ContentLoader.LoadLevelGroups(file, paletteSize: 3)).Message);
+        Assert.StartsWith(message, Assert.Throws<ContentFault>(() => ContentLoader.LoadLevelGroups(file, paletteSize: 3)).Message);
     }
 
     [Fact]
@@ -62,7 +63,7 @@ public class LoaderTests : IDisposable
     {
         var file = Write("LevelGroups.json", Groups("{\"no\": 1, \"grid\": 100000, \"paths\": [" + Good + "]}"));
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Contains("grid 100000 is outside", Assert.Throws<ContentException>(() => ContentLoader.LoadLevelGroups(file, paletteSize: 3)).Message);
+        Assert.Contains("grid 100000 is outside", Assert.Throws<ContentFault>(() => ContentLoader.LoadLevelGroups(file, paletteSize: 3)).Message);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000);
     }
 
@@ -75,13 +76,13 @@ public class LoaderTests : IDisposable
     public void A_bad_palette_is_refused(string json, string message)
     {
         var file = Write("ColorGroup.json", json);
-        Assert.StartsWith(message, Assert.Throws<ContentException>(() => ContentLoader.LoadColorGroup(file)).Message);
+        Assert.StartsWith(message, Assert.Throws<ContentFault>(() => ContentLoader.LoadColorGroup(file)).Message);
     }
 
     [Fact]
     public void A_missing_file_is_named()
     {
-        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadColorGroup(Path.Combine(dir, "Nope.json")));
+        var e = Assert.Throws<ContentFault>(() => ContentLoader.LoadColorGroup(Path.Combine(dir, "Nope.json")));
         Assert.StartsWith("Nope.json: the file is missing", e.Message);
     }
 

@@ -121,18 +121,20 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(1L, fresh.LoadAll()["k"]);
     }
 
-    public static TheoryData<string, string> KeptFiles => new()
+    const string ForNow = "is not being saved for now", ThisSession = "will not be saved this session";
+
+    public static TheoryData<string, string, string> KeptFiles => new()
     {
-        { "held by another program", "another program is holding" },
-        { "folder that cannot be written", "cannot be written" },
-        { "folder in the file's place", "is a folder, not a file" },
-        { "pipe in the file's place", "is not a plain file" },
-        { "socket in the file's place", "is not a plain file" },
+        { "held by another program", ForNow, "another program is holding" },
+        { "folder that cannot be written", ThisSession, "cannot be written" },
+        { "folder in the file's place", ThisSession, "is a folder, not a file" },
+        { "pipe in the file's place", ThisSession, "is not a plain file" },
+        { "socket in the file's place", ThisSession, "is not a plain file" },
     };
 
     [Theory]
     [MemberData(nameof(KeptFiles))]
-    public void Any_other_fault_keeps_the_file_and_runs_from_memory_naming_the_cause(string fixture, string cause)
+    public void Any_other_fault_keeps_the_file_and_runs_from_memory_naming_the_cause(string fixture, string notSaved, string cause)
     {
         bool holdsProgress = true;
         switch (fixture)
@@ -165,7 +167,7 @@ public sealed class PrefsStoreTests : IDisposable
         using var store = opening.Store;
         Assert.False(opening.Saving);
         Assert.Null(opening.MovedAside);
-        Assert.StartsWith("pocket-arcade: progress will not be saved this session: ", opening.Message);
+        Assert.StartsWith($"pocket-arcade: progress {notSaved}: ", opening.Message);
         Assert.Contains(cause, opening.Message);
         Assert.Equal(before, Directory.GetFileSystemEntries(dir).Order().ToList());
         // The session starts from the kept progress where it can still be read, and goes on in memory.

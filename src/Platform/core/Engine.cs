@@ -100,6 +100,7 @@ public sealed class Engine
         list.Background = cam?.backgroundColor ?? Color.black;
         var rs = Scene.Current.Renderables;
         for (int i = 0; i < rs.Count; i++) rs[i].Draw(list);
+        StoreToast.Draw(list);
         list.Sort();
     }
 

@@ -37,9 +37,5 @@ public sealed class ScoreManager : Singleton<ScoreManager>
     }
 
     /// <summary>Writes the best; a higher best another running copy stored meanwhile is kept, not lowered.</summary>
-    public void Save()
-    {
-        best = Math.Max(best, Prefs.GetInt(BestKey));
-        Prefs.SetInt(BestKey, best);
-    }
+    public void Save() => best = Prefs.KeepHigher(BestKey, best);
 }

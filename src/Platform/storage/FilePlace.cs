@@ -20,7 +20,7 @@ public static class FilePlace
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"the folder {dir} cannot be written ({Why(e)})";
+            return IsReadOnlyDisk(e) ? $"the folder {dir} is read-only" : $"the folder {dir} cannot be written ({Why(e)})";
         }
         if (!File.Exists(full)) return null;
         try
@@ -50,11 +50,20 @@ public static class FilePlace
         {
             return true; // a read-only file is still a file, and its writer says so itself
         }
+        catch (IOException e) when (IsReadOnlyDisk(e))
+        {
+            return true; // a file on a read-only disk refuses only writers (a pipe there still opens read-write)
+        }
         catch (IOException)
         {
             return false; // a socket cannot be opened as a file at all
         }
     }
+
+    /// <summary>The file system itself refuses writes (a read-only mount); .NET carries the system's error number.</summary>
+    static bool IsReadOnlyDisk(Exception e) => e is IOException && !OperatingSystem.IsWindows() && e.HResult == ReadOnlyFileSystem;
+
+    const int ReadOnlyFileSystem = 30; // EROFS
 
     /// <summary>Why a folder could not be made: a file where a folder should be, or the exception's own words.</summary>
     public static string WhyNoFolder(string dir, Exception e)

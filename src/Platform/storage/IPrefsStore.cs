@@ -16,6 +16,15 @@ public interface IPrefsStore : IDisposable
     IReadOnlyDictionary<string, object> LoadAll();
     void WriteInt(string key, long value);
     void WriteString(string key, string value);
+    /// <summary>
+    /// Adds to the key's integer (<paramref name="start"/> when it has none) and keeps the result within
+    /// the bounds, in one step on the file, so an addition by another copy in between is never lost.
+    /// </summary>
+    /// <returns>The integer the key holds now.</returns>
+    long AddInt(string key, long amount, long floor, long ceiling, long start);
+    /// <summary>Stores the value unless the key already holds a higher integer, in one step on the file.</summary>
+    /// <returns>The integer the key holds now.</returns>
+    long KeepHigher(string key, long value);
     void Delete(string key);
     void DeleteAll();
 }

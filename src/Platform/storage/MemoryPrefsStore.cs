@@ -16,6 +16,8 @@ public sealed class MemoryPrefsStore : IPrefsStore
     public IReadOnlyDictionary<string, object> LoadAll() => values.Snapshot();
     public void WriteInt(string key, long value) => values.SetInt(key, value);
     public void WriteString(string key, string value) => values.SetString(key, value);
+    public long AddInt(string key, long amount, long floor, long ceiling, long start) => values.Apply(PrefsChange.Add(key, amount, floor, ceiling, start));
+    public long KeepHigher(string key, long value) => values.Apply(new PrefsChange(PrefsChangeKind.KeepHigher, key, value));
     public void Delete(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
     public void Dispose() { }

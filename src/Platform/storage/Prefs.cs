@@ -14,7 +14,7 @@ public static class Prefs
     public static IPrefsStore Store => store;
 
     public static int GetInt(string key, int defaultValue = 0)
-        => store.TryGetInt(key, out var l) ? (int)Math.Clamp(l, int.MinValue, int.MaxValue) : defaultValue;
+        => store.TryGetInt(key, out var l) ? Clamped(l) : defaultValue;
 
     public static string GetString(string key, string defaultValue = "")
         => store.TryGetString(key, out var s) ? s : defaultValue;
@@ -32,6 +32,21 @@ public static class Prefs
         if (store.TryGetString(key, out var old) && old == value) return;
         store.WriteString(key, value);
     }
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the key's integer (<paramref name="defaultValue"/> when it has none),
+    /// kept within <paramref name="floor"/> and <paramref name="ceiling"/>, as one step on the file: what
+    /// another running copy added meanwhile is kept. Use it, never a read then a write, for any total.
+    /// </summary>
+    /// <returns>The value the key holds now.</returns>
+    public static int AddInt(string key, int amount, int floor = int.MinValue, int ceiling = int.MaxValue, int defaultValue = 0)
+        => Clamped(store.AddInt(key, amount, floor, ceiling, defaultValue));
+
+    /// <summary>Stores the value unless the key holds a higher one (a best score, the furthest level reached), as one step on the file.</summary>
+    /// <returns>The value the key holds now.</returns>
+    public static int KeepHigher(string key, int value) => Clamped(store.KeepHigher(key, value));
+
+    static int Clamped(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     public static void DeleteKey(string key) => store.Delete(key);
 

@@ -10,13 +10,21 @@ internal sealed class PrefsStoreFault : Exception
 {
     /// <summary>SQLite's primary result code, or 0 for a shape the game does not know.</summary>
     public int Code { get; }
-    public bool Unreadable => Code is 0 or raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
+    /// <summary>A database of another program's: never moved, never changed.</summary>
+    public bool NotOurs { get; private init; }
+    public bool Unreadable => !NotOurs && Code is 0 or raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
+    /// <summary>A fault that may clear while the game runs (another copy lets go, room comes back), so saving is tried again.</summary>
+    public bool Passing => !NotOurs && Code is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_FULL or raw.SQLITE_IOERR or raw.SQLITE_NOMEM;
+    public bool DiskFull(string path) => Code == raw.SQLITE_FULL || Code == raw.SQLITE_IOERR && FilePlace.IsDiskFull(path);
 
     public PrefsStoreFault(int code, string message) : base(message) => Code = code & 0xff;
+
+    public static PrefsStoreFault Foreign() => new(0, "it holds another program's tables") { NotOurs = true };
 
     /// <summary>The fault in words a player understands, naming the real cause where it can be found.</summary>
     public string Cause(string path) => Code switch
     {
+        _ when NotOurs => $"{path} is another program's database, left as it is",
         raw.SQLITE_BUSY or raw.SQLITE_LOCKED => $"another program is holding {path} (is the game already running?)",
         raw.SQLITE_FULL => "the disk is full",
         raw.SQLITE_NOMEM => "the computer is out of memory",

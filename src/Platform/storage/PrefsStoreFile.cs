@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace PocketArcade.Platform;
@@ -9,16 +8,17 @@ namespace PocketArcade.Platform;
 /// <param name="FolderFault">Why the data folder itself could not be made (a file in its way, no permission), if so.</param>
 public sealed record PrefsStoreOpening(IPrefsStore Store, string? Message, string? MovedAside = null, string? FolderFault = null)
 {
-    /// <summary>False when this session runs from memory and saves nothing.</summary>
-    public bool Saving => Store is SqlitePrefsStore;
+    /// <summary>False when the session starts from memory: for good, or until the file lets it save.</summary>
+    public bool Saving => Store is SqlitePrefsStore { Saving: true };
 }
 
 /// <summary>
 /// Opens the store file in a data folder. Only a file SQLite calls not a database or damaged (or
 /// whose quick check fails), or a database of another shape, is moved aside and replaced by a fresh
-/// store. Any other fault (busy, full, read-only, no permission, a folder in the file's place) keeps
-/// the file as it is: the session runs from memory, starting from what the file holds when it can
-/// still be read. Writes nothing to the console, so it may run on any thread.
+/// store. Any other fault (busy, full, read-only, no permission, a folder in the file's place, another
+/// program's database) keeps the file as it is: the session runs from memory, starting from what the
+/// file holds when it can still be read; a busy or full file is opened once it allows, and what was
+/// changed meanwhile is saved then. Writes nothing to the console, so it may run on any thread.
 /// </summary>
 public static class PrefsStoreFile
 {
@@ -44,15 +44,24 @@ public static class PrefsStoreFile
 
         try
         {
-            return new(Connect(path, errors, clock), null);
+            return new(new SqlitePrefsStore(StoreConnection.Open(path, OpenWaitMs), path, errors, clock), null);
         }
         catch (PrefsStoreFault fault) when (fault.Unreadable)
         {
             return Replace(path, fault, errors, clock);
         }
+        catch (PrefsStoreFault fault) when (fault.NotOurs)
+        {
+            return new(new MemoryPrefsStore(), NotSaved(fault.Cause(path)));
+        }
+        catch (PrefsStoreFault fault) when (fault.Passing)
+        {
+            var store = new SqlitePrefsStore(path, ReadOnlyCopy(path), fault, errors, clock);
+            return new(store, $"pocket-arcade: progress is not being saved for now: {fault.Cause(path)}; it is kept while the game runs and saved when the file allows");
+        }
         catch (PrefsStoreFault fault)
         {
-            return new(ReadOnlyCopy(path), NotSaved(fault.Cause(path)));
+            return new(new MemoryPrefsStore(ReadOnlyCopy(path)), NotSaved(fault.Cause(path)));
         }
         catch (Exception e) when (e is DllNotFoundException or TypeInitializationException)
         {
@@ -78,53 +87,12 @@ public static class PrefsStoreFile
         string said = $"{unreadable}; it was moved to {moved} and a fresh store was started";
         try
         {
-            return new(Connect(path, errors, clock), said, moved);
+            return new(new SqlitePrefsStore(StoreConnection.Open(path, OpenWaitMs), path, errors, clock), said, moved);
         }
         catch (PrefsStoreFault again)
         {
             return new(new MemoryPrefsStore(), $"{said}, but {again.Cause(path)}; progress will not be saved this session", moved);
         }
-    }
-
-    static SqlitePrefsStore Connect(string path, TextWriter? errors, TimeProvider? clock)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        try
-        {
-            try { connection.Open(); }
-            catch (SqliteException e) { throw new PrefsStoreFault(e.SqliteErrorCode, e.Message); }
-            var db = connection.Handle!;
-            raw.sqlite3_busy_timeout(db, OpenWaitMs);
-            // Read-only checks first: a file that is not ours is moved aside exactly as it was found.
-            CheckShape(db);
-            if (StoreSql.Scalar(db, "pragma quick_check") != "ok") throw new PrefsStoreFault(raw.SQLITE_CORRUPT, "the file is damaged");
-            StoreSql.Exec(db, "pragma journal_mode = wal");
-            StoreSql.Exec(db, "pragma synchronous = full");
-            StoreSql.Exec(db, "create table if not exists kv(k text primary key, i integer, s text) without rowid");
-            return new SqlitePrefsStore(connection, path, errors, clock);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>
-    /// A kv made by something else (other columns, no key, a view, rows without a key) is refused like
-    /// a damaged file. No kv at all is a new store.
-    /// </summary>
-    static void CheckShape(sqlite3 db)
-    {
-        const string ours = "k:1,i:0,s:0";
-        string? kind = StoreSql.Scalar(db, "select type from sqlite_schema where name = 'kv'");
-        if (kind == null) return;
-        string? columns = StoreSql.Scalar(db,
-            "select group_concat(name || ':' || pk, ',') from (select name, pk from pragma_table_info('kv') order by cid)");
-        if (kind != "table" || columns != ours)
-            throw new PrefsStoreFault(0, $"it holds a table kv of another shape ({columns ?? "no columns"})");
-        if (StoreSql.Scalar(db, "select count(*) from kv where k is null") != "0")
-            throw new PrefsStoreFault(0, "it holds rows without a key");
     }
 
     /// <summary>Renames the file (and its journal files) to a free "broken" name beside it; never deletes.</summary>
@@ -140,9 +108,9 @@ public static class PrefsStoreFile
     }
 
     /// <summary>What the kept file holds, for a session that cannot save; empty when even reading fails.</summary>
-    static MemoryPrefsStore ReadOnlyCopy(string path)
+    static PrefsTable ReadOnlyCopy(string path)
     {
-        if (!File.Exists(path)) return new MemoryPrefsStore();
+        if (!File.Exists(path)) return new PrefsTable();
         // First as a reader that respects other copies; then ignoring locks and journals, which still
         // shows the last checkpointed progress when the folder refuses even a reader's files.
         string uri = "file:" + path.Replace("%", "%25").Replace("?", "%3f").Replace("#", "%23");
@@ -153,13 +121,13 @@ public static class PrefsStoreFile
                 try
                 {
                     raw.sqlite3_busy_timeout(db, OpenWaitMs);
-                    return new MemoryPrefsStore(StoreSql.ReadRows(db));
+                    return StoreSql.ReadRows(db);
                 }
                 catch (PrefsStoreFault) { }
                 finally { db.Dispose(); }
             }
             else db.Dispose();
         }
-        return new MemoryPrefsStore();
+        return new PrefsTable();
     }
 }

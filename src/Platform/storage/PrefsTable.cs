@@ -37,12 +37,36 @@ internal sealed class PrefsTable
         strings.Clear();
     }
 
-    /// <summary>Takes the other table's value for the key, or its absence.</summary>
-    public void CopyFrom(PrefsTable other, string key)
+    /// <summary>Makes the change here; for an addition or a raise, the integer the key now holds.</summary>
+    public long Apply(in PrefsChange change)
     {
-        if (other.ints.TryGetValue(key, out var l)) SetInt(key, l);
-        else if (other.strings.TryGetValue(key, out var s)) SetString(key, s);
-        else Remove(key);
+        switch (change.Kind)
+        {
+            case PrefsChangeKind.SetInt:
+                SetInt(change.Key, change.Number);
+                return change.Number;
+            case PrefsChangeKind.SetText:
+                SetString(change.Key, change.Text!);
+                return 0;
+            case PrefsChangeKind.Delete:
+                Remove(change.Key);
+                return 0;
+            case PrefsChangeKind.DeleteAll:
+                Clear();
+                return 0;
+            case PrefsChangeKind.AddInt:
+                long from = ints.TryGetValue(change.Key, out var had) ? had : change.Start;
+                long sum = change.Number > 0 && from > long.MaxValue - change.Number ? long.MaxValue
+                    : change.Number < 0 && from < long.MinValue - change.Number ? long.MinValue
+                    : from + change.Number;
+                long added = Math.Max(change.Floor, Math.Min(change.Ceiling, sum));
+                SetInt(change.Key, added);
+                return added;
+            default:
+                long higher = ints.TryGetValue(change.Key, out var was) ? Math.Max(was, change.Number) : change.Number;
+                SetInt(change.Key, higher);
+                return higher;
+        }
     }
 
     public Dictionary<string, object> Snapshot()

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace PocketArcade.Platform;
@@ -8,11 +7,13 @@ namespace PocketArcade.Platform;
 /// The store in one SQLite file, opened by <see cref="PrefsStoreFile.Open"/>. Each write is its own
 /// committed transaction (WAL, full sync), so a value survives a crash once the call returns.
 /// Two copies of the game may share the file: before each read the store asks SQLite whether another
-/// connection committed since (a cheap counter that allocates nothing) and reloads only then, so
-/// increments made by both add up.
+/// connection committed since (a cheap counter that allocates nothing) and reloads only then, and
+/// totals change in one statement on the file (<see cref="AddInt"/>, <see cref="KeepHigher"/>), so
+/// what both copies add adds up.
 /// A write the disk refuses (busy past a short wait, full, read-only) never stalls or ends the game:
-/// the value stays in memory, the store stops touching the disk and retries about once a second,
-/// and the player is told, at most every ten seconds while it lasts, and again when saving resumes.
+/// the change stays in memory as it was asked, the store stops touching the disk and retries about
+/// once a second, and the player is told, at most every ten seconds while it lasts, and again when
+/// saving resumes. A store whose file was busy or full when the game started begins that way.
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore
 {
@@ -26,17 +27,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
     public static readonly TimeSpan ReportEvery = TimeSpan.FromSeconds(10);
 
-    readonly SqliteConnection connection;
-    readonly sqlite3 db;
-    readonly sqlite3_stmt upsertInt, upsertText, delete, deleteAll, dataVersion, begin, commit, rollback;
     readonly TextWriter errors;
     readonly TimeProvider clock;
+    StoreConnection? file; // null while the file could not be opened
     PrefsTable values;
     long seenVersion;
 
-    // Changes this copy has not managed to save yet; their values are in `values`.
-    readonly HashSet<string> unsaved = new();
-    bool unsavedDeleteAll;
+    // Changes this copy has not managed to save yet, as they were asked; their effect is in `values`.
+    readonly List<PrefsChange> unsaved = new();
     PrefsStoreFault? failure;
     long retryAt;
     long? lastReport;
@@ -44,24 +42,32 @@ public sealed class SqlitePrefsStore : IPrefsStore
     bool closing;
 
     public string Path { get; }
+    /// <summary>False while changes are kept in memory only.</summary>
+    public bool Saving => failure == null;
 
-    internal SqlitePrefsStore(SqliteConnection connection, string path, TextWriter? errors, TimeProvider? clock)
+    internal SqlitePrefsStore(StoreConnection file, string path, TextWriter? errors, TimeProvider? clock)
+        : this(path, errors, clock, StoreSql.ReadRows(file.Db))
     {
-        this.connection = connection;
-        db = connection.Handle!;
+        this.file = file;
+        seenVersion = file.DataVersion ?? 0;
+    }
+
+    /// <summary>A store whose file could not be opened for a passing reason: it starts from what the file showed and opens it once it can.</summary>
+    internal SqlitePrefsStore(string path, PrefsTable shown, PrefsStoreFault fault, TextWriter? errors, TimeProvider? clock)
+        : this(path, errors, clock, shown)
+    {
+        failure = fault;
+        told = true; // the opening said so
+        lastReport = this.clock.GetTimestamp();
+        retryAt = lastReport.Value + Ticks(RetryEvery);
+    }
+
+    SqlitePrefsStore(string path, TextWriter? errors, TimeProvider? clock, PrefsTable shown)
+    {
         Path = path;
         this.errors = errors ?? Console.Error;
         this.clock = clock ?? TimeProvider.System;
-        seenVersion = StoreSql.Integer(dataVersion = StoreSql.Prepare(db, "pragma data_version")) ?? 0;
-        values = StoreSql.ReadRows(db);
-        upsertInt = StoreSql.Prepare(db, "insert into kv(k, i, s) values(?1, ?2, null) on conflict(k) do update set i = excluded.i, s = null");
-        upsertText = StoreSql.Prepare(db, "insert into kv(k, i, s) values(?1, null, ?2) on conflict(k) do update set i = null, s = excluded.s");
-        delete = StoreSql.Prepare(db, "delete from kv where k = ?1");
-        deleteAll = StoreSql.Prepare(db, "delete from kv");
-        begin = StoreSql.Prepare(db, "begin immediate");
-        commit = StoreSql.Prepare(db, "commit");
-        rollback = StoreSql.Prepare(db, "rollback");
-        raw.sqlite3_busy_timeout(db, 0); // waits are ours from here on (StoreSql.Run), so a read never waits
+        values = shown;
     }
 
     public bool TryGetInt(string key, out long value)
@@ -88,45 +94,48 @@ public sealed class SqlitePrefsStore : IPrefsStore
         return values.Snapshot();
     }
 
-    public void WriteInt(string key, long value)
+    public void WriteInt(string key, long value) => Change(new(PrefsChangeKind.SetInt, key, value));
+    public void WriteString(string key, string value) => Change(new(PrefsChangeKind.SetText, key, Text: value));
+    public void Delete(string key) => Change(new(PrefsChangeKind.Delete, key));
+    public void DeleteAll() => Change(new(PrefsChangeKind.DeleteAll, ""));
+
+    public long AddInt(string key, long amount, long floor, long ceiling, long start)
     {
-        values.SetInt(key, value);
-        Save(key);
+        Refresh(); // the memory answer, should the file refuse, starts from the latest commit
+        return Change(PrefsChange.Add(key, amount, floor, ceiling, start));
     }
 
-    public void WriteString(string key, string value)
+    public long KeepHigher(string key, long value)
     {
-        values.SetString(key, value);
-        Save(key);
+        Refresh();
+        return Change(new(PrefsChangeKind.KeepHigher, key, value));
     }
 
-    public void Delete(string key)
+    /// <summary>Makes the change in memory and on the file, or keeps it to save later; the integer it left for a total.</summary>
+    long Change(PrefsChange change)
     {
-        values.Remove(key);
-        Save(key);
-    }
-
-    public void DeleteAll()
-    {
-        values.Clear();
-        unsaved.Clear();
-        unsavedDeleteAll = true;
-        if (failure == null) Flush(WriteWaitMs);
-        else Unsaved();
-    }
-
-    /// <summary>Writes the key's value in memory (or its absence) to the file.</summary>
-    void Save(string key)
-    {
-        unsaved.Add(key);
+        long shown = values.Apply(change);
         if (failure != null)
         {
+            Keep(change);
             Unsaved();
-            return;
+            return shown;
         }
-        int rc = StoreSql.Run(Bind(key), WriteWaitMs);
-        if (rc == raw.SQLITE_DONE) unsaved.Remove(key);
-        else Failed(StoreSql.Fault(db, rc));
+        int rc = file!.Run(change, WriteWaitMs, out long saved);
+        if (rc == raw.SQLITE_DONE)
+        {
+            if (change.Kind is PrefsChangeKind.AddInt or PrefsChangeKind.KeepHigher) values.SetInt(change.Key, shown = saved);
+            return shown;
+        }
+        Keep(change);
+        Failed(StoreSql.Fault(file.Db, rc));
+        return shown;
+    }
+
+    void Keep(PrefsChange change)
+    {
+        unsaved.RemoveAll(change.Replaces);
+        unsaved.Add(change);
     }
 
     /// <summary>A change made while the file refuses writes: retried when due, reported otherwise.</summary>
@@ -136,93 +145,97 @@ public sealed class SqlitePrefsStore : IPrefsStore
         else Report();
     }
 
-    /// <summary>Writes every unsaved change in one transaction.</summary>
+    /// <summary>Opens the file if it is not open yet and writes every unsaved change in one transaction.</summary>
     bool Flush(int waitMs)
     {
-        int rc = StoreSql.Run(begin, waitMs);
-        if (rc == raw.SQLITE_DONE && unsavedDeleteAll) rc = StoreSql.Run(deleteAll, 0);
-        foreach (var key in unsaved)
+        if (file == null)
+        {
+            try { file = StoreConnection.Open(Path, waitMs); }
+            catch (PrefsStoreFault fault)
+            {
+                Failed(fault);
+                return false;
+            }
+        }
+        int rc = file.Begin(waitMs);
+        foreach (var change in unsaved)
         {
             if (rc != raw.SQLITE_DONE) break;
-            rc = StoreSql.Run(Bind(key), 0);
+            rc = file.Run(change, 0, out _);
         }
-        if (rc == raw.SQLITE_DONE) rc = StoreSql.Run(commit, waitMs);
+        if (rc == raw.SQLITE_DONE) rc = file.Commit(waitMs);
         if (rc != raw.SQLITE_DONE)
         {
-            var fault = StoreSql.Fault(db, rc);
-            if (raw.sqlite3_get_autocommit(db) == 0) StoreSql.Run(rollback, 0);
+            var fault = StoreSql.Fault(file.Db, rc);
+            file.RollBackIfOpen();
+            if (fault.DiskFull(Path)) file.TruncateLog();
             Failed(fault);
             return false;
         }
         unsaved.Clear();
-        unsavedDeleteAll = false;
-        if (failure != null)
-        {
-            failure = null;
-            if (told) errors.WriteLine("pocket-arcade: progress is being saved again");
-            told = false;
-        }
+        failure = null;
+        Reload();
+        if (told) Say("pocket-arcade: progress is being saved again");
+        told = false;
         return true;
-    }
-
-    /// <summary>The statement that writes the key as it is in memory: its integer, its text, or its removal.</summary>
-    sqlite3_stmt Bind(string key)
-    {
-        if (values.TryGetInt(key, out var l))
-        {
-            raw.sqlite3_bind_text(upsertInt, 1, key);
-            raw.sqlite3_bind_int64(upsertInt, 2, l);
-            return upsertInt;
-        }
-        if (values.TryGetString(key, out var s))
-        {
-            raw.sqlite3_bind_text(upsertText, 1, key);
-            raw.sqlite3_bind_text(upsertText, 2, s);
-            return upsertText;
-        }
-        raw.sqlite3_bind_text(delete, 1, key);
-        return delete;
     }
 
     void Failed(PrefsStoreFault fault)
     {
         failure = fault;
-        retryAt = clock.GetTimestamp() + (long)(RetryEvery.TotalSeconds * clock.TimestampFrequency);
+        retryAt = clock.GetTimestamp() + Ticks(RetryEvery);
         Report();
     }
+
+    long Ticks(TimeSpan span) => (long)(span.TotalSeconds * clock.TimestampFrequency);
 
     void Report()
     {
         long now = clock.GetTimestamp();
         if (closing) return; // closing says it once, in its own words
         if (lastReport is { } last && clock.GetElapsedTime(last, now) < ReportEvery) return;
-        errors.WriteLine(told
+        Say(told
             ? $"pocket-arcade: progress still cannot be saved: {failure!.Cause(Path)} ({unsaved.Count} changes kept until it can)"
             : $"pocket-arcade: progress could not be saved: {failure!.Cause(Path)}; it is kept while the game runs and saved when the file allows");
         told = true;
         lastReport = now;
     }
 
-    /// <summary>Takes in what another copy of the game committed since the last look, keeping this copy's unsaved changes.</summary>
+    void Say(string line)
+    {
+        errors.WriteLine(line);
+        StoreNotice.Post(line, this);
+    }
+
+    /// <summary>Takes in what another copy of the game committed since the last look.</summary>
     void Refresh()
     {
         if (failure != null && clock.GetTimestamp() >= retryAt) Flush(RetryWaitMs);
-        if (StoreSql.Integer(dataVersion) is not { } version || version == seenVersion) return;
+        if (file?.DataVersion is not { } version || version == seenVersion) return;
+        Reload();
+    }
+
+    /// <summary>The file's rows with this copy's unsaved changes made on top, as they were asked.</summary>
+    void Reload()
+    {
+        long? version = file!.DataVersion;
         PrefsTable fresh;
-        try { fresh = StoreSql.ReadRows(db); }
+        try { fresh = StoreSql.ReadRows(file.Db); }
         catch (PrefsStoreFault) { return; } // busy this instant: look again at the next read
-        seenVersion = version;
-        if (unsavedDeleteAll) return; // this copy cleared everything and has yet to say so on disk
-        foreach (var key in unsaved) fresh.CopyFrom(values, key);
+        if (version is { } v) seenVersion = v;
+        foreach (var change in unsaved) fresh.Apply(change);
         values = fresh;
     }
+
+    /// <summary>SQLite's own setting on the open file, for checks.</summary>
+    internal string? Setting(string pragma) => file?.Setting(pragma);
 
     public void Dispose()
     {
         closing = true;
-        if ((unsaved.Count > 0 || unsavedDeleteAll) && !Flush(CloseWaitMs))
+        if (unsaved.Count > 0 && !Flush(CloseWaitMs))
             errors.WriteLine($"pocket-arcade: the latest progress could not be saved before closing: {failure!.Cause(Path)}");
-        foreach (var stmt in new[] { upsertInt, upsertText, delete, deleteAll, dataVersion, begin, commit, rollback }) stmt.Dispose();
-        connection.Dispose();
+        file?.Dispose();
+        file = null;
     }
 }

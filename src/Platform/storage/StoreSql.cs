@@ -47,6 +47,29 @@ internal static class StoreSql
         }
     }
 
+    /// <summary>
+    /// Steps a statement that returns one integer row (an upsert's returning clause) to its end, so its
+    /// commit happens here; retries a busy file as <see cref="Run"/> does.
+    /// </summary>
+    public static int RunReturning(sqlite3_stmt stmt, int waitMs, out long value)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            value = 0;
+            int rc = raw.sqlite3_step(stmt);
+            if (rc == raw.SQLITE_ROW)
+            {
+                value = raw.sqlite3_column_int64(stmt, 0);
+                rc = raw.sqlite3_step(stmt);
+            }
+            raw.sqlite3_reset(stmt);
+            if (rc is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED) || Stopwatch.GetElapsedTime(start).TotalMilliseconds >= waitMs)
+                return rc;
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>A single integer result (a pragma), or null when the file cannot be read right now.</summary>
     public static long? Integer(sqlite3_stmt stmt)
     {

@@ -113,10 +113,10 @@ public static class ContentLoader
         if (!File.Exists(file)) throw Fault(name, $"the file is missing (looked in {System.IO.Path.GetDirectoryName(file)})");
         if (new FileInfo(file).Length > LargestFileBytes) throw Fault(name, $"the file is larger than {LargestFileBytes / 1_000_000} MB");
         try { return JsonDocument.Parse(File.ReadAllText(file)); }
-        catch (JsonException e) { throw new ContentException($"{name}: not valid JSON ({e.Message})", e); }
+        catch (JsonException e) { throw new ContentFault(name, null, $"not valid JSON ({e.Message})", e); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException($"{name}: cannot be read ({e.Message})", e);
+            throw new ContentFault(name, null, $"cannot be read ({e.Message})", e);
         }
     }
 
@@ -145,5 +145,5 @@ public static class ContentLoader
         return v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s ? s : throw Fault(where, $"'{key}' is not a non-empty text");
     }
 
-    static ContentException Fault(string where, string fault) => new($"{where}: {fault}");
+    static ContentFault Fault(string where, string fault) => ContentFault.At(where, fault);
 }

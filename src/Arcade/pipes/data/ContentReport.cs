@@ -11,18 +11,18 @@ public static class ContentReport
     /// <summary>What the player is shown in place of the menu when the pack cannot be read.</summary>
     public const string Unreadable = "this puzzle pack could not be read";
 
-    /// <summary>Loads the palette and the groups if they are not loaded yet; the fault's message, or null when both are usable.</summary>
-    public static string? Fault()
+    /// <summary>Loads the palette and the groups if they are not loaded yet; the fault, or null when both are usable.</summary>
+    public static ContentFault? Fault()
     {
         try
         {
             _ = LevelGroups.Default;
             return null;
         }
-        catch (ContentException e)
+        catch (ContentFault e)
         {
             Error(e.Message);
-            return e.Message;
+            return e;
         }
     }
 

@@ -41,11 +41,11 @@ public sealed class LevelGroups : IEnumerable<LevelGroup>
             var own = ContentLoader.LoadLevelGroups(export, palette, shownAs: export);
             foreach (var g in own._groups)
                 if (groups._groups.Any(s => s.id == g.id))
-                    throw new ContentException($"{export}, group '{g.id}': the id is a shipped group's");
+                    throw new ContentFault(export, $"group '{g.id}'", "the id is a shipped group's");
             foreach (var g in own._groups) g.IsAuthors = true;
             groups._groups.AddRange(own._groups);
         }
-        catch (ContentException e)
+        catch (ContentFault e)
         {
             groups.ExportFault = e.Message;
             ContentReport.Error(e.Message);

@@ -1,3 +1,5 @@
+using PocketArcade.Platform;
+
 namespace PocketArcade.Arcade.Pipes;
 
 /// <summary>Group and level look-ups over the "LevelGroups" asset, and each group's progress in the store.</summary>
@@ -20,9 +22,12 @@ public static class ResourceManager
 
     public static bool IsLevelLocked(string groupId, int no) => GetCompletedLevel(groupId) + 1 < no;
 
-    /// <summary>Progress only grows: replaying an old level never locks anything again.</summary>
+    /// <summary>
+    /// Progress only grows: replaying an old level never locks anything again, and a further level
+    /// another running copy completed meanwhile is kept.
+    /// </summary>
     public static void CompleteLevel(string groupId, int lvl)
     {
-        if (lvl > GetCompletedLevel(groupId)) PrefManager.SetInt(groupId + ProgressSuffix, lvl);
+        if (lvl > GetCompletedLevel(groupId)) Prefs.KeepHigher(groupId + ProgressSuffix, lvl);
     }
 }

@@ -19,7 +19,7 @@ public static class PipesLook
         new GameObject("GameManagerPipes").AddComponent<GameManagerPipes>();
         canvas = UiKit.Canvas();
         if (ContentReport.Fault() is not { } fault) return true;
-        ContentFault(canvas, fault);
+        RefusalScreen.Build(canvas, ContentReport.Unreadable, fault, PipesScenes.Hub);
         return false;
     }
 
@@ -33,29 +33,6 @@ public static class PipesLook
         });
         panel.GameObject.SetActive(false);
         return panel;
-    }
-
-    /// <summary>
-    /// In place of a scene whose content cannot be read: the short message, the file at fault and the
-    /// way back to the hub (the full message is on standard error).
-    /// </summary>
-    static void ContentFault(GameObject canvas, string fault)
-    {
-        var screen = UiKit.Group(canvas, "ContentFault");
-        var mark = UiKit.Image(screen, "Mark", Sprite.Circle(1f, Color.white), new Vector2(0, 150), new Vector2(96, 96), UiKit.Accent);
-        UiKit.Label(mark.GameObject, "!", new Vector2(0, 2), 64f, UiKit.Ink);
-        UiKit.Label(screen, ContentReport.Unreadable, new Vector2(0, 40), 27f, UiKit.Paper, width: 500);
-        UiKit.Label(screen, FileOf(fault), new Vector2(0, -10), 20f, UiKit.Paper.WithAlpha(0.6f), width: 500);
-        UiKit.Button(screen, "Back", "\u2190 Back", new Vector2(0, -130), new Vector2(240, 80), UiKit.Paper,
-                     () => SceneManager.LoadScene(PipesScenes.Hub), 32f);
-    }
-
-    /// <summary>The file a content message names (its text up to the first comma or colon).</summary>
-    static string FileOf(string fault)
-    {
-        int cut = fault.IndexOfAny(new[] { ',', ':' });
-        var file = cut > 0 ? fault[..cut] : fault;
-        return file.Length > 48 ? "\u2026" + file[^47..] : file;
     }
 
     /// <summary>The loading panel and the pop-up, above everything else.</summary>

@@ -1,0 +1,26 @@
+using PocketArcade.Platform;
+
+// pocket-arcade-store-copy FOLDER COINS: opens the store in FOLDER as the game does, says it is ready
+// (a file "ready-<pid>"), waits for a file "go", then adds COINS coins one at a time through the
+// wallet, as fast as it can, and closes the store.
+if (args.Length != 2 || !int.TryParse(args[1], out int coins))
+{
+    Console.Error.WriteLine("usage: PocketArcade.StoreCopy FOLDER COINS");
+    return 2;
+}
+string folder = args[0];
+var opening = PrefsStoreFile.Open(folder);
+if (!opening.Saving)
+{
+    Console.Error.WriteLine(opening.Message);
+    return 1;
+}
+SceneManager.Register("Wallet", 0, _ => new GameObject("Services").AddComponent<CoinManager>());
+using (var host = new HeadlessHost(opening.Store).Load("Wallet"))
+{
+    File.WriteAllText(Path.Combine(folder, $"ready-{Environment.ProcessId}"), "");
+    while (!File.Exists(Path.Combine(folder, "go"))) Thread.Sleep(1);
+    for (int i = 0; i < coins; i++) CoinManager.Instance!.AddCoins(1);
+    host.Quit();
+}
+return 0;
