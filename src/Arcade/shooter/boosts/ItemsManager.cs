@@ -26,10 +26,8 @@ public sealed class ItemsManager : Singleton<ItemsManager>
         WriteIfAbsent(LaserKey, initialLasers);
     }
 
-    static void WriteIfAbsent(string key, int value)
-    {
-        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
-    }
+    // Adding nothing to a key that was never written stores its starting count, in one statement.
+    static void WriteIfAbsent(string key, int value) => Prefs.AddInt(key, 0, floor: 0, defaultValue: value);
 
     public void AddMissile(int amount) => Add(MissileKey, amount);
     public void AddBomb(int amount) => Add(BombKey, amount);
@@ -45,7 +43,7 @@ public sealed class ItemsManager : Singleton<ItemsManager>
     public void Add(BoostUpType type, int amount)
         => Add(type switch { BoostUpType.MISSILE => MissileKey, BoostUpType.BOMB => BombKey, _ => LaserKey }, amount);
 
-    /// <summary>Counts never wrap past the 32-bit range and never drop below zero.</summary>
-    static void Add(string key, int amount)
-        => Prefs.SetInt(key, (int)Math.Clamp((long)Prefs.GetInt(key) + amount, 0, int.MaxValue));
+    /// <summary>Counts never wrap past the 32-bit range and never drop below zero; the store adds in one
+    /// statement, so another copy's change between a read and a write is never lost.</summary>
+    static void Add(string key, int amount) => Prefs.AddInt(key, amount, floor: 0);
 }

@@ -18,7 +18,7 @@ public static class DataController
 
     public static int Get_SS_Level()
     {
-        if (!Prefs.HasKey(SS_Level_PPK)) Prefs.SetInt(SS_Level_PPK, 1);
+        if (!Prefs.HasKey(SS_Level_PPK)) Prefs.AddInt(SS_Level_PPK, 0, defaultValue: 1);
         return Prefs.GetInt(SS_Level_PPK, 1);
     }
 
@@ -46,6 +46,7 @@ public static class DataController
     /// <summary>Steps to take for a stored level; a damaged store value past the cap must not stall the game.</summary>
     static int Levels(int stored, float max) => Math.Clamp(stored, 0, (int)max);
 
-    public static void Increase_SS_Level(int increaseAmount) => Prefs.SetInt(SS_Level_PPK, Get_SS_Level() + increaseAmount);
-    public static void Increase_BP_Level(int increaseAmount) => Prefs.SetInt(BP_Level_PPK, Get_BP_Level() + increaseAmount);
+    // One statement each, so two copies of the game buying at once both count.
+    public static void Increase_SS_Level(int increaseAmount) => Prefs.AddInt(SS_Level_PPK, increaseAmount, floor: 1, ceiling: (int)Max_SS_Level, defaultValue: 1);
+    public static void Increase_BP_Level(int increaseAmount) => Prefs.AddInt(BP_Level_PPK, increaseAmount, floor: 1, ceiling: (int)Max_BP_Level, defaultValue: 1);
 }
