@@ -17,7 +17,7 @@ public sealed class RaylibInput : IInputSource
         (Key.Escape, KeyboardKey.Escape), (Key.D, KeyboardKey.D), (Key.G, KeyboardKey.G), (Key.Space, KeyboardKey.Space),
         (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.R, KeyboardKey.R),
-        (Key.S, KeyboardKey.S), (Key.U, KeyboardKey.U),
+        (Key.S, KeyboardKey.S), (Key.U, KeyboardKey.U), (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M),
     };
 
     readonly StringBuilder typed = new();
@@ -41,6 +41,7 @@ public sealed class RaylibInput : IInputSource
             KeysHeld = held,
             Typed = typed.Length == 0 ? "" : typed.ToString(),
             Wheel = Raylib.GetMouseWheelMove(),
+            Unfocused = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(),
         };
     }
 }

@@ -42,6 +42,13 @@ public sealed class Canvas : Component, IRenderable
         return null;
     }
 
+    /// <summary>Adds the shown elements in drawing order (the last is on top).</summary>
+    internal void AddShownElements(List<UiElement> into)
+    {
+        Collect();
+        into.AddRange(walk);
+    }
+
     void Collect()
     {
         walk.Clear();

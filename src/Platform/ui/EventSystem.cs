@@ -10,8 +10,10 @@ public sealed class EventSystem : ISceneSystem
 {
     // Kept process-wide and filtered by scene, so a canvas that survives a load takes presses in the next scene.
     static readonly List<Canvas> canvases = new();
+    static readonly List<UiElement> shown = new();
     IUiPointerHandler? pressed;
     UiElement? pressedElement;
+    Button? hovered;
 
     public static EventSystem current => Scene.Current.GetSystem<EventSystem>();
 
@@ -25,6 +27,12 @@ public sealed class EventSystem : ISceneSystem
     public bool PressTaken { get; private set; }
 
     public void SetSelectedGameObject(GameObject? obj) => currentSelectedGameObject = obj;
+
+    /// <summary>True while a text input has the keyboard, so keys are typing, not commands.</summary>
+    public static bool KeyboardTaken => current.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
+
+    /// <summary>Whether the pointer is over a control that takes presses now.</summary>
+    public bool OverPressable { get; private set; }
 
     internal void AddCanvas(Canvas c)
     {
@@ -50,6 +58,8 @@ public sealed class EventSystem : ISceneSystem
     internal void Process()
     {
         var p = Input.mousePosition;
+        Hover(p);
+        if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !KeyboardTaken) MainControl()?.Click();
         if (Input.GetMouseButtonDown(0))
         {
             pressedElement = HitTest(p);
@@ -72,6 +82,41 @@ public sealed class EventSystem : ISceneSystem
             if (handler is Component { IsDestroyed: false } hc)
                 handler.OnPointerUp(p, element != null && element.IsActiveAndEnabled && element.Contains(p) && hc.IsActiveAndEnabled);
         }
+    }
+
+    void Hover(Vector2 p)
+    {
+        var over = pressedElement ?? HitTest(p);
+        var handler = over == null ? null : FindHandler(over);
+        OverPressable = handler is not null and not Button { interactable: false };
+        var button = handler as Button;
+        if (button == hovered) return;
+        if (hovered is { IsDestroyed: false }) hovered.IsHovered = false;
+        hovered = button;
+        if (button != null) button.IsHovered = true;
+    }
+
+    /// <summary>
+    /// The topmost shown, interactable button marked as the main control whose centre is not covered
+    /// by anything else that takes presses; null when there is none.
+    /// </summary>
+    public Button? MainControl()
+    {
+        shown.Clear();
+        foreach (var c in canvases)
+            if (c.GameObject.Scene == Scene.Current && c.IsActiveAndEnabled) c.AddShownElements(shown);
+        Button? best = null;
+        int bestOrder = int.MinValue;
+        foreach (var e in shown)
+        {
+            if (e.GetComponent<Button>() is not { isMainControl: true, interactable: true, IsActiveAndEnabled: true } b) continue;
+            var top = HitTest(e.ScreenCenter);
+            if (top == null || FindHandler(top) != b) continue;
+            int order = top.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+            if (order >= bestOrder) { best = b; bestOrder = order; }
+        }
+        shown.Clear();
+        return best;
     }
 
     static IUiPointerHandler? FindHandler(UiElement e)
