@@ -31,6 +31,8 @@ public sealed class RaylibInput : IInputSource
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             foreach (var (key, raylib) in keys)
                 if ((int)raylib == pressed) held |= Input.Bit(key);
+        // Alt+Enter switches fullscreen (see DesktopWindow); it is not the game's Enter.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) held &= ~Input.Bit(Key.Enter);
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c < 0x10000) typed.Append((char)c);

@@ -22,8 +22,7 @@ public static class WindowLoop
         // Every sprite is smoothed in its texture; multisampling would only slow the software renderer.
         var flags = ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
+        var window = DesktopWindow.Open(flags, Application.productName, DataPaths.Current);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
         var capture = new RaylibScreenCapture();
@@ -83,6 +82,7 @@ public static class WindowLoop
             for (; options.Frames == null || frame < options.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+                window.Frame();
                 int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
                 if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
                 timing.FrameStarts(frame);
@@ -102,6 +102,7 @@ public static class WindowLoop
                 timing.FrameShown(frame);
             }
             timing.Report(frame);
+            window.Save();
             if (options.Screenshot != null) exit = SaveScreenshot(options.Screenshot);
             engine.Shutdown();
         }
