@@ -25,8 +25,9 @@ public static class MenuScene
         var levels = BuildLevelsPanel(canvas);
         var groups = PipesLook.HiddenPanel<CategoriesPanel>(canvas, "CategoriesPanel", PipesLook.Backdrop, p => p._categoryTileUI = CategoryTile);
         UiKit.Label(groups.GameObject, "Choose a pack", new Vector2(0, 390), 44f);
-        groups._content = UiKit.Group(groups.GameObject, "Content", new Vector2(0, 300));
-        groups._upBtn = UiKit.RoundButton(groups.GameObject, "ScrollUp", "\u25B2", new Vector2(215, 345), 44, UiKit.Paper);
+        // Ten rows from here end clear of Back; the up button sits between the title and the first row.
+        groups._content = UiKit.Group(groups.GameObject, "Content", new Vector2(0, 290));
+        groups._upBtn = UiKit.RoundButton(groups.GameObject, "ScrollUp", "\u25B2", new Vector2(215, 352), 44, UiKit.Paper);
         groups._downBtn = UiKit.RoundButton(groups.GameObject, "ScrollDown", "\u25BC", new Vector2(215, -400), 44, UiKit.Paper);
         UiKit.Button(groups.GameObject, "Back", "\u2190 Back", new Vector2(0, -400), new Vector2(220, 76), UiKit.Paper, () => groups.Hide(), 30f);
         levels.GameObject.Transform.SetAsLastSibling();
