@@ -18,9 +18,10 @@ public static class MenuScene
         var menu = start.AddComponent<MenuPanel>();
         UiKit.Label(start, "PIPE", new Vector2(0, 250), 96f, UiKit.Accent);
         UiKit.Label(start, "LINK", new Vector2(0, 160), 96f, UiKit.Paper);
-        UiKit.Label(start, "join every pair, fill every cell", new Vector2(0, 90), 26f, UiKit.Paper.WithAlpha(0.7f));
-        UiKit.Button(start, "Play", "PLAY", new Vector2(0, -110), new Vector2(300, 110), UiKit.Accent, menu.OnClickPlay, 46f);
+        UiKit.Label(start, PipesLook.RuleLine, new Vector2(0, 90), 26f, UiKit.Paper.WithAlpha(0.7f));
+        UiKit.Button(start, "Play", "PLAY", new Vector2(0, -110), new Vector2(300, 110), UiKit.Accent, menu.OnClickPlay, 46f).isMainControl = true;
         UiKit.Button(start, "Exit", "EXIT", new Vector2(0, -250), new Vector2(220, 80), UiKit.Paper, menu.OnClickExit, 32f);
+        SoundButton(start);
 
         var levels = BuildLevelsPanel(canvas);
         var groups = PipesLook.HiddenPanel<CategoriesPanel>(canvas, "CategoriesPanel", PipesLook.Backdrop, p => p._categoryTileUI = CategoryTile);
@@ -34,6 +35,15 @@ public static class MenuScene
 
         new GameObject("UIManagerPipes").AddComponent<UIManagerPipes>(u => { u._levelsPanel = levels; u._gameModePanel = groups; });
         PipesLook.SharedUi();
+    }
+
+    static void SoundButton(GameObject start)
+    {
+        var sound = start.AddComponent<SoundSwitch>();
+        var button = UiKit.RoundButton(start, "Sound", "\u266A", new Vector2(0, -380), 72, UiKit.Paper, sound.OnClickSound);
+        var off = UiKit.Image(button.GameObject, "SoundOff", Sprite.Box(1, 1, Color.white, 0.5f), Vector2.Zero, new Vector2(76, 9), UiKit.Danger);
+        off.Transform.LocalRotation = MathX.RotationZ(45f);
+        sound._offMarker = off.GameObject;
     }
 
     static LevelsPanel BuildLevelsPanel(GameObject canvas)
