@@ -21,6 +21,7 @@ public sealed class RaylibInput : IInputSource
     };
 
     readonly StringBuilder typed = new();
+    bool enterWithAlt, focusedOnce;
     public Viewport Viewport { get; set; }
 
     public InputSnapshot Poll()
@@ -31,8 +32,12 @@ public sealed class RaylibInput : IInputSource
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             foreach (var (key, raylib) in keys)
                 if ((int)raylib == pressed) held |= Input.Bit(key);
-        // Alt+Enter switches fullscreen (see DesktopWindow); it is not the game's Enter.
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) held &= ~Input.Bit(Key.Enter);
+        // Alt+Enter switches fullscreen (see DesktopWindow); it is not the game's Enter, even when Alt
+        // is let go first.
+        bool enter = (held & Input.Bit(Key.Enter)) != 0;
+        if (enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) enterWithAlt = true;
+        else if (!enter) enterWithAlt = false;
+        if (enterWithAlt) held &= ~Input.Bit(Key.Enter);
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c < 0x10000) typed.Append((char)c);
@@ -43,7 +48,15 @@ public sealed class RaylibInput : IInputSource
             KeysHeld = held,
             Typed = typed.Length == 0 ? "" : typed.ToString(),
             Wheel = Raylib.GetMouseWheelMove(),
-            Unfocused = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(),
+            Unfocused = Unfocused(),
         };
+    }
+
+    /// <summary>In the background or minimised; a window still opening, not yet given the focus, is neither.</summary>
+    bool Unfocused()
+    {
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        focusedOnce |= focused;
+        return focusedOnce && !focused;
     }
 }
