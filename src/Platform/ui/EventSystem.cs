@@ -41,14 +41,16 @@ public sealed class EventSystem : ISceneSystem
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
-    public UiElement? HitTest(Vector2 screen)
+    public UiElement? HitTest(Vector2 screen) => HitTest(screen, asDrawn: false);
+
+    UiElement? HitTest(Vector2 screen, bool asDrawn)
     {
         UiElement? best = null;
         int bestOrder = int.MinValue;
         foreach (var c in canvases)
         {
             if (c.GameObject.Scene != Scene.Current || !c.IsActiveAndEnabled || c.sortingOrder < bestOrder) continue;
-            var hit = c.HitTest(screen);
+            var hit = asDrawn ? c.HitTestShown(screen) : c.HitTest(screen);
             if (hit != null) { best = hit; bestOrder = c.sortingOrder; }
         }
         return best;
@@ -84,9 +86,10 @@ public sealed class EventSystem : ISceneSystem
         }
     }
 
+    /// <summary>Runs first in the frame, so the interface is still as drawn and its last walk serves.</summary>
     void Hover(Vector2 p)
     {
-        var over = pressedElement ?? HitTest(p);
+        var over = pressedElement ?? HitTest(p, asDrawn: true);
         var handler = over == null ? null : FindHandler(over);
         OverPressable = handler is not null and not Button { interactable: false };
         var button = handler as Button;
