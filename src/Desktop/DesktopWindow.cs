@@ -17,13 +17,13 @@ public sealed class DesktopWindow
 
     DesktopWindow(string folder) => this.folder = folder;
 
-    /// <summary>Opens the window, hidden until it is in its place.</summary>
-    public static DesktopWindow Open(ConfigFlags flags, string title, string folder)
+    /// <summary>Opens the window, hidden until it is in its place (see <see cref="WindowPlacement"/> for <paramref name="scripted"/>).</summary>
+    public static DesktopWindow Open(ConfigFlags flags, string title, string folder, bool scripted)
     {
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, title);
         var window = new DesktopWindow(folder);
-        window.Place(WindowPlacement.Load(folder));
+        window.Place(WindowPlacement.Load(folder), scripted);
         SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return window;
@@ -31,12 +31,12 @@ public sealed class DesktopWindow
 
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    void Place(WindowPlacement? remembered)
+    void Place(WindowPlacement? remembered, bool scripted)
     {
         int m = Raylib.GetCurrentMonitor();
         var at = Raylib.GetMonitorPosition(m);
         var monitor = new DesktopRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
-        var placement = WindowPlacement.Choose(remembered, monitor, WorkArea.Read() ?? monitor);
+        var placement = WindowPlacement.Choose(remembered, monitor, WorkArea.Read() ?? monitor, scripted);
         windowed = placement.Window;
         MoveTo(windowed);
         if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -22,12 +22,12 @@ public static class WindowLoop
         // Every sprite is smoothed in its texture; multisampling would only slow the software renderer.
         var flags = ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var window = DesktopWindow.Open(flags, Application.productName, DataPaths.Current);
+        var window = DesktopWindow.Open(flags, Application.productName, DataPaths.Current, scripted: options.Frames != null);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
         var capture = new RaylibScreenCapture();
         ScreenCapture.Service = capture;
-        calls.Window(Screen.DefaultWidth, Screen.DefaultHeight, flags);
+        calls.Window(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), flags);
         var fonts = new Fonts(glyphs.Result, calls);
 
         void CloseEarly()

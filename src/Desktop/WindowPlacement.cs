@@ -13,7 +13,8 @@ public readonly record struct DesktopRect(int X, int Y, int Width, int Height)
 /// <summary>
 /// Where the window opens: as it was left (size, position, fullscreen), else the largest portrait
 /// window of the game's shape that fits the work area with a margin, centred. Never larger than the
-/// monitor, and always wholly on it.
+/// monitor, and always wholly on it. Scripted runs (a set number of frames: screenshots, benchmarks)
+/// open no larger than the design size, so their pictures and figures compare from screen to screen.
 /// </summary>
 public sealed record WindowPlacement(DesktopRect Window, bool Fullscreen)
 {
@@ -22,12 +23,16 @@ public sealed record WindowPlacement(DesktopRect Window, bool Fullscreen)
     public const int Margin = 32;
     public const int MinWidth = 270, MinHeight = 480;
 
-    /// <summary>The largest window of the logical screen's shape inside <paramref name="workArea"/> less the margin, centred.</summary>
-    public static DesktopRect FirstFit(DesktopRect workArea)
+    /// <summary>
+    /// The largest window of the logical screen's shape inside <paramref name="workArea"/> less the
+    /// margin (no larger than the design size when <paramref name="atMostDesignSize"/>), centred.
+    /// </summary>
+    public static DesktopRect FirstFit(DesktopRect workArea, bool atMostDesignSize = false)
     {
         int roomW = Math.Max(MinWidth, workArea.Width - 2 * Margin);
         int roomH = Math.Max(MinHeight, workArea.Height - 2 * Margin);
         float scale = MathF.Min(roomW / (float)Screen.DefaultWidth, roomH / (float)Screen.DefaultHeight);
+        if (atMostDesignSize) scale = MathF.Min(scale, 1f);
         int w = (int)MathF.Floor(Screen.DefaultWidth * scale), h = (int)MathF.Floor(Screen.DefaultHeight * scale);
         return new(workArea.X + (workArea.Width - w) / 2, workArea.Y + (workArea.Height - h) / 2, w, h);
     }
@@ -43,9 +48,9 @@ public sealed record WindowPlacement(DesktopRect Window, bool Fullscreen)
     }
 
     /// <summary>Where to open on this monitor: the remembered place if there is one, else the first fit.</summary>
-    public static WindowPlacement Choose(WindowPlacement? remembered, DesktopRect monitor, DesktopRect workArea)
+    public static WindowPlacement Choose(WindowPlacement? remembered, DesktopRect monitor, DesktopRect workArea, bool scripted = false)
     {
-        var wanted = remembered ?? new(FirstFit(workArea), false);
+        var wanted = remembered ?? new(FirstFit(workArea, scripted), false);
         return wanted with { Window = OnMonitor(wanted.Window, monitor) };
     }
 

@@ -23,6 +23,16 @@ public sealed class WindowPlacementTests : IDisposable
     };
 
     [Theory]
+    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(1366, 768, 396, 704)]
+    public void A_scripted_run_opens_no_larger_than_the_design_size(int width, int height, int w, int h)
+    {
+        var screen = new DesktopRect(0, 0, width, height);
+        var window = WindowPlacement.Choose(null, screen, screen, scripted: true).Window;
+        Assert.Equal((w, h), (window.Width, window.Height));
+    }
+
+    [Theory]
     [MemberData(nameof(FirstFits))]
     public void A_first_window_is_the_largest_of_the_game_s_shape_that_fits_with_a_margin(DesktopRect workArea, DesktopRect expected)
         => Assert.Equal(new WindowPlacement(expected, false), WindowPlacement.Choose(null, workArea, workArea));
