@@ -60,7 +60,6 @@ public sealed class DesktopWindow
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        else if (!Fullscreen) windowed = Current();
         if (PointerCursor.Hand != hand)
         {
             hand = PointerCursor.Hand;
@@ -75,7 +74,7 @@ public sealed class DesktopWindow
         Raylib.ToggleBorderlessWindowed();
         // The library's own memory of the window is lost when the run opened fullscreen: restore ours.
         if (leaving) MoveTo(windowed);
-        Save();
+        new WindowPlacement(windowed, Fullscreen).Save(folder);
     }
 
     static DesktopRect Current()
@@ -85,5 +84,10 @@ public sealed class DesktopWindow
     }
 
     /// <summary>Keeps the windowed place and whether the window is fullscreen for the next run.</summary>
-    public void Save() => new WindowPlacement(windowed, Fullscreen).Save(folder);
+    public void Save()
+    {
+        // Read only here and when switching: asking the window system where the window is costs a round trip.
+        if (!Fullscreen) windowed = Current();
+        new WindowPlacement(windowed, Fullscreen).Save(folder);
+    }
 }

@@ -23,6 +23,11 @@ public sealed class RaylibInput : IInputSource
     readonly StringBuilder typed = new();
     bool enterWithAlt, focusedOnce;
     public Viewport Viewport { get; set; }
+    /// <summary>
+    /// Whether the window going to the background is reported (it pauses play). Scripted and bot runs
+    /// leave it off: they play on whatever window has the focus, as a benchmark's second window takes it.
+    /// </summary>
+    public bool ReportsFocus { get; init; } = true;
 
     public InputSnapshot Poll()
     {
@@ -55,6 +60,7 @@ public sealed class RaylibInput : IInputSource
     /// <summary>In the background or minimised; a window still opening, not yet given the focus, is neither.</summary>
     bool Unfocused()
     {
+        if (!ReportsFocus) return false;
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         focusedOnce |= focused;
         return focusedOnce && !focused;

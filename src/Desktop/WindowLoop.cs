@@ -15,7 +15,7 @@ public static class WindowLoop
     public static int Run(Task<PrefsStoreOpening> opening, string scene, CommandLine options)
     {
         var glyphs = Fonts.Prepare();
-        var input = new WindowInput();
+        var input = new WindowInput(reportsFocus: !FixedFrames(options));
         var calls = new WindowCalls(options.RecordDraws);
         var textures = new TextureCache(calls);
         var booting = Task.Run(() => Boot(opening, input, textures, scene, options));
@@ -151,9 +151,9 @@ public static class WindowLoop
     /// The window's input as last read on the window's thread (the engine may poll from another);
     /// until the window is open nothing is pressed (the first frame runs meanwhile).
     /// </summary>
-    sealed class WindowInput : IInputSource
+    sealed class WindowInput(bool reportsFocus) : IInputSource
     {
-        readonly RaylibInput window = new();
+        readonly RaylibInput window = new() { ReportsFocus = reportsFocus };
         InputSnapshot last = new() { Typed = "" };
 
         public void Read(Viewport vp)
