@@ -18,5 +18,16 @@ public static class ArcadeScenes
         Slingshot.SlingshotScenes.Register();
         Trickshot.TrickshotScenes.Register();
         Pipes.PipesScenes.Register();
+        GamePause.IsPlayScene = IsPlayScene;
     }
+
+    /// <summary>
+    /// Scenes where play runs on its own and so pauses (P, or the window going to the background):
+    /// a shooter round, a slingshot level and a trick-shot level.
+    /// </summary>
+    public static bool IsPlayScene(Scene scene)
+        => scene.Name == Shooter.ShooterScenes.Gameplay
+           || scene.Name == Trickshot.TrickshotScenes.Game
+           || (scene.BuildIndex >= Slingshot.SlingshotScenes.IndexOf(1)
+               && scene.BuildIndex <= Slingshot.SlingshotScenes.IndexOf(Slingshot.SlingshotScenes.LastLevelSlot));
 }

@@ -21,8 +21,11 @@ public sealed class Fonts : IDisposable
     // Printable ASCII plus the symbols the screens use for icons.
     static readonly int[] codepoints = Enumerable.Range(32, 95)
         .Concat(new[] { 0x2190, 0x2192, 0x2191, 0x2193, 0x21BA, 0x2605, 0x2606, 0x266A, 0x2713, 0x2715, 0x25B6, 0x25C0,
-                        0x2039, 0x203A, 0x00D7, 0x2022, 0x25CF, 0x2630, 0x2764, 0x26A1, 0x2699, 0x00B7 })
+                        0x25B2, 0x25BC, 0x2039, 0x203A, 0x00D7, 0x2022, 0x25CF, 0x2630, 0x2764, 0x26A1, 0x2699, 0x00B7 })
         .ToArray();
+
+    /// <summary>The code points the atlas holds; any other draws as the fallback glyph.</summary>
+    public static IReadOnlyList<int> Codepoints => codepoints;
 
     /// <summary>Glyphs and their atlas with its mipmaps, made without the window.</summary>
     public sealed unsafe class Prepared

@@ -15,20 +15,19 @@ public static class WindowLoop
     public static int Run(Task<PrefsStoreOpening> opening, string scene, CommandLine options)
     {
         var glyphs = Fonts.Prepare();
-        var input = new WindowInput();
+        var input = new WindowInput(reportsFocus: !FixedFrames(options));
         var calls = new WindowCalls(options.RecordDraws);
         var textures = new TextureCache(calls);
         var booting = Task.Run(() => Boot(opening, input, textures, scene, options));
         // Every sprite is smoothed in its texture; multisampling would only slow the software renderer.
         var flags = ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.productName);
+        var window = DesktopWindow.Open(flags, Application.productName, DataPaths.Current, scripted: options.Frames != null);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games (back keys)
         Raylib.SetWindowMinSize(270, 480);
         var capture = new RaylibScreenCapture();
         ScreenCapture.Service = capture;
-        calls.Window(Screen.DefaultWidth, Screen.DefaultHeight, flags);
+        calls.Window(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), flags);
         var fonts = new Fonts(glyphs.Result, calls);
 
         void CloseEarly()
@@ -83,6 +82,7 @@ public static class WindowLoop
             for (; options.Frames == null || frame < options.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+                window.Frame();
                 int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
                 if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
                 timing.FrameStarts(frame);
@@ -102,6 +102,7 @@ public static class WindowLoop
                 timing.FrameShown(frame);
             }
             timing.Report(frame);
+            window.Save();
             if (options.Screenshot != null) exit = SaveScreenshot(options.Screenshot);
             engine.Shutdown();
         }
@@ -150,9 +151,9 @@ public static class WindowLoop
     /// The window's input as last read on the window's thread (the engine may poll from another);
     /// until the window is open nothing is pressed (the first frame runs meanwhile).
     /// </summary>
-    sealed class WindowInput : IInputSource
+    sealed class WindowInput(bool reportsFocus) : IInputSource
     {
-        readonly RaylibInput window = new();
+        readonly RaylibInput window = new() { ReportsFocus = reportsFocus };
         InputSnapshot last = new() { Typed = "" };
 
         public void Read(Viewport vp)

@@ -32,6 +32,25 @@ public class HubTests
     }
 
     [Fact]
+    public void Keys_alone_reach_a_mode_Enter_plays_the_arrows_turn_the_carousel()
+    {
+        using var host = Launch();
+        var gm = host.Find<MyGamManager>();
+        host.PressKey(Key.Right); // the carousel is not up yet
+        host.PressKey(Key.Enter);
+        Assert.True(gm.modeSelection!.ActiveSelf);
+        Assert.Equal(0, ShownMode(gm));
+        host.PressKey(Key.Left);
+        Assert.Equal(gm.modes.Length - 1, ShownMode(gm));
+        host.PressKey(Key.Right);
+        host.PressKey(Key.Right);
+        Assert.Equal(1, ShownMode(gm));
+        host.PressKey(Key.Space);
+        Assert.True(gm.loading!.ActiveSelf);
+        Assert.Equal("MainMenu", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void Carousel_wraps_both_ways_and_shows_one_panel()
     {
         using var host = Launch();

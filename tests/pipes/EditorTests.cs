@@ -28,10 +28,7 @@ public class EditorTests : IDisposable
         host.Click(field);
         for (int i = 0; i < 3; i++)
         {
-            host.Input.KeyDown(Key.Backspace);
-            host.Step();
-            host.Input.KeyUp(Key.Backspace);
-            host.Step();
+            host.PressKey(Key.Backspace);
         }
         host.Input.Type(text);
         host.Step();

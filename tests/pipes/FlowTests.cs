@@ -14,13 +14,13 @@ public class FlowTests
     static readonly Cell[] Red = { C(0, 0), C(1, 0), C(2, 0) };
     static readonly Cell[] Blue = { C(0, 1), C(1, 1), C(2, 1), C(2, 2), C(1, 2), C(0, 2) };
 
-    static LevelGroup ThreeLevels() => new()
+    internal static LevelGroup ThreeLevels() => new()
     {
         id = "trio", name = "Trio",
         levels = { ThreeByThree() with { no = 1 }, ThreeByThree() with { no = 2 }, ThreeByThree() with { no = 3 } },
     };
 
-    static void Solve(HeadlessHost host)
+    internal static void Solve(HeadlessHost host)
     {
         var board = Board(host);
         Drag(host, board, Red);

@@ -44,12 +44,13 @@ static class PipesFixture
         return host;
     }
 
-    /// <summary>Opens a scene over a fresh copy of the shipped groups.</summary>
-    public static HeadlessHost Open(string scene, IPrefsStore? store = null)
+    /// <summary>Opens a scene over a fresh copy of the shipped groups (and <paramref name="extra"/> after them, as an author's save is).</summary>
+    public static HeadlessHost Open(string scene, IPrefsStore? store = null, LevelGroup? extra = null)
     {
         ArcadeScenes.RegisterAll();
         AwayFromTheUsersExport();
         LevelGroups.Unload();
+        if (extra != null) LevelGroups.Default._groups.Add(extra);
         var host = new HeadlessHost(store).Load(scene);
         host.Step();
         return host;

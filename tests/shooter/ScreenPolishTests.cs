@@ -9,14 +9,6 @@ namespace PocketArcade.Tests.Shooter;
 /// <summary>What a player meets on the shooter's screens: the back key, the shop at the top, the reward banner, the look cards.</summary>
 public class ScreenPolishTests
 {
-    static void PressEscape(HeadlessHost host)
-    {
-        host.Input.KeyDown(Key.Escape);
-        host.Step();
-        host.Input.KeyUp(Key.Escape);
-        host.Step();
-    }
-
     [Theory]
     [InlineData(ShooterScenes.Upgrade, ShooterScenes.Gameplay)]
     [InlineData(ShooterScenes.Character, ShooterScenes.Gameplay)]
@@ -24,7 +16,7 @@ public class ScreenPolishTests
     public void Escape_is_the_back_key_of_every_screen_with_a_back_control(string scene, string backTo)
     {
         using var host = Launch(scene);
-        PressEscape(host);
+        host.PressKey(Key.Escape);
         Assert.Equal(backTo, SceneManager.ActiveSceneName);
     }
 
@@ -35,12 +27,12 @@ public class ScreenPolishTests
         var ui = UIManager.Instance!;
         ui.SettingBtn();
         host.Step();
-        PressEscape(host);
+        host.PressKey(Key.Escape);
         Assert.Equal(ShooterScenes.Gameplay, SceneManager.ActiveSceneName);
         Assert.True(ui.settingUIAnim.IsInState(ui.settingUi_Hide));
 
         host.Click(ui.playBtn.GetComponent<Button>()!);
-        PressEscape(host);
+        host.PressKey(Key.Escape);
         Assert.Equal(ShooterScenes.Gameplay, SceneManager.ActiveSceneName);
         Assert.Equal(GameState.Playing, GameManager.Instance!.GameState);
     }

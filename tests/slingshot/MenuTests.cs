@@ -58,10 +58,7 @@ public class MenuTests
         Assert.False(Button(host, 3).IsOpen);
         Assert.Equal(new[] { false, false, true }, new[] { 1, 2, 3 }.Select(n => Button(host, n).ShowsPadlock));
         Assert.Null(host.Scene.FindByName("Level" + (SlingContent.Count + 1)));
-        host.Input.KeyDown(Key.D);
-        host.Step();
-        host.Input.KeyUp(Key.D);
-        host.Step();
+        host.PressKey(Key.D);
         Assert.Contains("AllUnlocked", Debug.Recent);
         Assert.All(Enumerable.Range(1, SlingContent.Count), n => Assert.True(Button(host, n).IsOpen && !Button(host, n).ShowsPadlock));
         Assert.Equal(3, Prefs.GetInt("Stars"));
@@ -99,10 +96,7 @@ public class MenuTests
     {
         using var host = Open(SlingshotScenes.MainMenu);
         var menu = host.Find<MMCanvas>();
-        host.Input.KeyDown(Key.Escape);
-        host.Step();
-        host.Input.KeyUp(Key.Escape);
-        host.Step();
+        host.PressKey(Key.Escape);
         Assert.True(menu.banner.ActiveSelf);
         Assert.False(Application.QuitRequested);
         menu.Close();

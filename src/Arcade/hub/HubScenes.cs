@@ -42,7 +42,7 @@ public static class HubScenes
         UiKit.Label(menu, "four little games, one pocket", new Vector2(0, 95), 26f, UiKit.Paper.WithAlpha(0.7f));
         for (int i = 0; i < ModeCards.Colors.Length; i++)
             UiKit.Image(menu, "Dot", Sprite.Circle(1, Color.white), new Vector2(-75 + 50 * i, 30), new Vector2(30), ModeCards.Colors[i]);
-        UiKit.Button(menu, "Play", "PLAY", new Vector2(0, -120), new Vector2(300, 110), UiKit.Accent, gm.OnPlayClick, 46f);
+        UiKit.Button(menu, "Play", "PLAY", new Vector2(0, -120), new Vector2(300, 110), UiKit.Accent, gm.OnPlayClick, 46f).isMainControl = true;
         return menu;
     }
 
@@ -53,7 +53,7 @@ public static class HubScenes
         gm.modes = ModeCards.Build(selection, new Vector2(0, 110));
         UiKit.RoundButton(selection, "Left", "\u25C0", new Vector2(-228, 110), 64, UiKit.Paper, gm.OnLeft);
         UiKit.RoundButton(selection, "Right", "\u25B6", new Vector2(228, 110), 64, UiKit.Paper, gm.OnRight);
-        UiKit.Button(selection, "Open", "PLAY", new Vector2(0, -200), new Vector2(260, 84), UiKit.Go, gm.OnNext, 40f);
+        UiKit.Button(selection, "Open", "PLAY", new Vector2(0, -200), new Vector2(260, 84), UiKit.Go, gm.OnNext, 40f).isMainControl = true;
 
         Action[] direct = { gm.OnTorvel, gm.OnBumper, gm.OnDorlin, gm.OnPipes };
         for (int i = 0; i < direct.Length; i++)

@@ -47,6 +47,14 @@ public sealed class MyGamManager : Component
         mainmenu?.SetActive(false);
     }
 
+    /// <summary>The arrow keys turn the carousel while it shows and nothing is loading.</summary>
+    protected override void Update()
+    {
+        if (modeSelection is not { ActiveSelf: true } || loading is { ActiveSelf: true }) return;
+        if (Input.GetKeyDown(Key.Left)) OnLeft();
+        if (Input.GetKeyDown(Key.Right)) OnRight();
+    }
+
     public void OnTorvel() => OpenMode(0);
     public void OnBumper() => OpenMode(1);
     public void OnDorlin() => OpenMode(2);

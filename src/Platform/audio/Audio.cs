@@ -1,6 +1,9 @@
 namespace PocketArcade.Platform;
 
-/// <summary>The process's audio device, and the listener rule: with no enabled listener in the scene, all is silent.</summary>
+/// <summary>
+/// The process's audio device, and the listener rule: with no enabled listener in the scene, or the
+/// app muted (<see cref="MasterMute"/>), all is silent.
+/// </summary>
 public static class Audio
 {
     static IAudioDevice device = new RecordingAudioDevice();
@@ -13,7 +16,7 @@ public static class Audio
 
     internal static void UpdateListener()
     {
-        device.MasterVolume = AudioListener.AnyEnabled ? AudioListener.volume : 0f;
+        device.MasterVolume = AudioListener.AnyEnabled && !MasterMute.Muted ? AudioListener.volume : 0f;
     }
 }
 

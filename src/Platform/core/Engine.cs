@@ -4,7 +4,8 @@ namespace PocketArcade.Platform;
 
 /// <summary>
 /// The frame loop shared by the window and the headless host:
-///   read input; user interface takes presses; pointer picking on colliders;
+///   read input and the app's own keys (a paused game holds the frame here, see <see cref="GamePause"/>);
+///   user interface takes presses; pointer picking on colliders;
 ///   fixed steps to catch up (FixedUpdate, scene systems such as physics, sequences waiting for the step);
 ///   Start for new components, Update, timed sequences, delayed calls, LateUpdate;
 ///   end of frame (destroys, a pending scene load); fill the draw list.
@@ -28,9 +29,11 @@ public sealed class Engine
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        GamePause.Reset();
         GameRandom.Seed(seed);
         Audio.Device = audio;
         Prefs.Use(store);
+        MasterMute.Load();
         SceneManager.Reset();
     }
 
@@ -39,6 +42,13 @@ public sealed class Engine
 
     public void RunFrame(float dt)
     {
+        Input.Advance(input);
+        AppKeys.Read();
+        if (GamePause.Hold(Scene.Current))
+        {
+            FillDrawList();
+            return;
+        }
         dt = Math.Clamp(dt, 0f, Time.MaximumDeltaTime);
         Time.frameCount++;
         Time.unscaledDeltaTime = dt;
@@ -47,11 +57,11 @@ public sealed class Engine
         Time.deltaTime = scaled;
         Time.timeAsDouble += scaled;
 
-        Input.Advance(input);
         var scene = Scene.Current;
         var events = scene.GetSystem<EventSystem>();
         events.Process();
         pointer.Route(scene, events);
+        PointerCursor.Hand = events.OverPressable;
 
         RunFixedSteps(scene, scaled);
 

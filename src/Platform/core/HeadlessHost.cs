@@ -61,6 +61,15 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Press and release a key, one frame each.</summary>
+    public void PressKey(Key key)
+    {
+        Input.KeyDown(key);
+        Step();
+        Input.KeyUp(key);
+        Step();
+    }
+
     /// <summary>Taps the centre of a user-interface element (a button).</summary>
     public void Click(Component control)
     {

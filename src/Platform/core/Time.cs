@@ -2,7 +2,7 @@ namespace PocketArcade.Platform;
 
 /// <summary>
 /// Frame and physics time. Inside FixedUpdate, <see cref="deltaTime"/> reads the fixed step.
-/// Lower-case names mirror what the game rules were written against.
+/// Lower-case names are the ones the games use.
 /// </summary>
 public static class Time
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-public enum Key { None, Escape, D, G, Space, Enter, Backspace, Left, Right, Up, Down, R, S, U }
+public enum Key { None, Escape, D, G, Space, Enter, Backspace, Left, Right, Up, Down, R, S, U, P, M }
 
 /// <summary>What an input source reports once a frame.</summary>
 public struct InputSnapshot
@@ -16,6 +16,8 @@ public struct InputSnapshot
     public string Typed;
     /// <summary>Mouse wheel notches turned since the last frame; positive turns away from the user.</summary>
     public float Wheel;
+    /// <summary>The window lost the keyboard focus or was minimised (a headless run never does).</summary>
+    public bool Unfocused;
 }
 
 public interface IInputSource
@@ -35,6 +37,10 @@ public static class Input
     public static string inputString => now.Typed ?? "";
     /// <summary>Wheel notches this frame (y); positive scrolls up.</summary>
     public static float mouseScrollDelta => now.Wheel;
+    /// <summary>False while the window is in the background or minimised.</summary>
+    public static bool hasFocus => !now.Unfocused;
+    /// <summary>True in the frame the window went to the background.</summary>
+    public static bool focusLost => now.Unfocused && !before.Unfocused;
 
     public static bool GetMouseButton(int button) => button == 0 && now.PointerHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && now.PointerHeld && !before.PointerHeld;

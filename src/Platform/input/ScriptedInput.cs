@@ -24,6 +24,8 @@ public sealed class ScriptedInput : IInputSource
 
     public void KeyDown(Key key) => state.KeysHeld |= Input.Bit(key);
     public void KeyUp(Key key) => state.KeysHeld &= ~Input.Bit(key);
+    /// <summary>Sends the window to the background (false) or brings it back.</summary>
+    public void SetFocus(bool focused) => state.Unfocused = !focused;
     public void Type(string text) => typed += text;
     /// <summary>Turns the wheel by that many notches, seen in the next frame only.</summary>
     public void Scroll(float notches) => wheel += notches;

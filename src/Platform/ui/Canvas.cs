@@ -34,12 +34,28 @@ public sealed class Canvas : Component, IRenderable
     public UiElement? HitTest(Vector2 screen)
     {
         Collect();
+        return HitTestShown(screen);
+    }
+
+    /// <summary>
+    /// <see cref="HitTest"/> over the elements as last drawn, without walking the tree again: what the
+    /// player sees, and right for the start of a frame, before anything has changed since the drawing.
+    /// </summary>
+    internal UiElement? HitTestShown(Vector2 screen)
+    {
         for (int i = walk.Count - 1; i >= 0; i--)
         {
             var e = walk[i];
             if (e.raycastTarget && e.Contains(screen)) return e;
         }
         return null;
+    }
+
+    /// <summary>Adds the shown elements in drawing order (the last is on top).</summary>
+    internal void AddShownElements(List<UiElement> into)
+    {
+        Collect();
+        into.AddRange(walk);
     }
 
     void Collect()

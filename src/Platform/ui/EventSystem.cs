@@ -10,8 +10,10 @@ public sealed class EventSystem : ISceneSystem
 {
     // Kept process-wide and filtered by scene, so a canvas that survives a load takes presses in the next scene.
     static readonly List<Canvas> canvases = new();
+    static readonly List<UiElement> shown = new();
     IUiPointerHandler? pressed;
     UiElement? pressedElement;
+    Button? hovered;
 
     public static EventSystem current => Scene.Current.GetSystem<EventSystem>();
 
@@ -26,6 +28,12 @@ public sealed class EventSystem : ISceneSystem
 
     public void SetSelectedGameObject(GameObject? obj) => currentSelectedGameObject = obj;
 
+    /// <summary>True while a text input has the keyboard, so keys are typing, not commands.</summary>
+    public static bool KeyboardTaken => current.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
+
+    /// <summary>Whether the pointer is over a control that takes presses now.</summary>
+    public bool OverPressable { get; private set; }
+
     internal void AddCanvas(Canvas c)
     {
         if (!canvases.Contains(c)) canvases.Add(c);
@@ -33,14 +41,16 @@ public sealed class EventSystem : ISceneSystem
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
-    public UiElement? HitTest(Vector2 screen)
+    public UiElement? HitTest(Vector2 screen) => HitTest(screen, asDrawn: false);
+
+    UiElement? HitTest(Vector2 screen, bool asDrawn)
     {
         UiElement? best = null;
         int bestOrder = int.MinValue;
         foreach (var c in canvases)
         {
             if (c.GameObject.Scene != Scene.Current || !c.IsActiveAndEnabled || c.sortingOrder < bestOrder) continue;
-            var hit = c.HitTest(screen);
+            var hit = asDrawn ? c.HitTestShown(screen) : c.HitTest(screen);
             if (hit != null) { best = hit; bestOrder = c.sortingOrder; }
         }
         return best;
@@ -50,6 +60,8 @@ public sealed class EventSystem : ISceneSystem
     internal void Process()
     {
         var p = Input.mousePosition;
+        Hover(p);
+        if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !KeyboardTaken) MainControl()?.Click();
         if (Input.GetMouseButtonDown(0))
         {
             pressedElement = HitTest(p);
@@ -72,6 +84,42 @@ public sealed class EventSystem : ISceneSystem
             if (handler is Component { IsDestroyed: false } hc)
                 handler.OnPointerUp(p, element != null && element.IsActiveAndEnabled && element.Contains(p) && hc.IsActiveAndEnabled);
         }
+    }
+
+    /// <summary>Runs first in the frame, so the interface is still as drawn and its last walk serves.</summary>
+    void Hover(Vector2 p)
+    {
+        var over = pressedElement ?? HitTest(p, asDrawn: true);
+        var handler = over == null ? null : FindHandler(over);
+        OverPressable = handler is not null and not Button { interactable: false };
+        var button = handler as Button;
+        if (button == hovered) return;
+        if (hovered is { IsDestroyed: false }) hovered.IsHovered = false;
+        hovered = button;
+        if (button != null) button.IsHovered = true;
+    }
+
+    /// <summary>
+    /// The topmost shown, interactable button marked as the main control whose centre is not covered
+    /// by anything else that takes presses; null when there is none.
+    /// </summary>
+    public Button? MainControl()
+    {
+        shown.Clear();
+        foreach (var c in canvases)
+            if (c.GameObject.Scene == Scene.Current && c.IsActiveAndEnabled) c.AddShownElements(shown);
+        Button? best = null;
+        int bestOrder = int.MinValue;
+        foreach (var e in shown)
+        {
+            if (e.GetComponent<Button>() is not { isMainControl: true, interactable: true, IsActiveAndEnabled: true } b) continue;
+            var top = HitTest(e.ScreenCenter);
+            if (top == null || FindHandler(top) != b) continue;
+            int order = top.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+            if (order >= bestOrder) { best = b; bestOrder = order; }
+        }
+        shown.Clear();
+        return best;
     }
 
     static IUiPointerHandler? FindHandler(UiElement e)

@@ -25,6 +25,9 @@ public static class PipeArt
     static readonly Sprite halfBar = Sprite.Box(0.5f, Pipe, Color.white);
     static readonly Sprite bulb = Sprite.Circle(Pipe * 1.5f, Color.white);
 
+    /// <summary>The end number's line height in cells: 15 px on a 14 x 14 board at the design size, two digits still inside the end's disc.</summary>
+    public const float SymbolSize = 0.5f;
+
     public static readonly Template Cell = new("GridTile", obj =>
     {
         obj.Tag = GridTile.TagName;
@@ -32,7 +35,7 @@ public static class PipeArt
         obj.AddComponent<BoxCollider2D>(b => b.size = Vector2.One);
         var end = obj.CreateChild("PathEnd");
         var marker = end.AddComponent<SpriteRenderer>(r => { r.sprite = endSprite; r.sortingOrder = EndOrder; });
-        var symbol = end.CreateChild("Symbol").AddComponent<TextRenderer>(t => { t.fontSize = 0.4f; t.sortingOrder = SymbolOrder; });
+        var symbol = end.CreateChild("Symbol").AddComponent<TextRenderer>(t => { t.fontSize = SymbolSize; t.sortingOrder = SymbolOrder; });
         end.SetActive(false);
         obj.AddComponent<GridTile>(g => { g._pathEnd = marker; g._symbol = symbol; });
     });

@@ -3,7 +3,7 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Pipes.MainMenu;
 
-/// <summary>The list of level groups, one tile per group in menu order; a long list scrolls a row at a time.</summary>
+/// <summary>The list of level groups, one tile per group in menu order; a long list scrolls a row at a time (see <see cref="RowScroller"/>).</summary>
 public sealed class CategoriesPanel : UiPanel
 {
     public Template _categoryTileUI = null!;
@@ -29,7 +29,7 @@ public sealed class CategoriesPanel : UiPanel
         scroller.Reset(tiles.Count);
     }
 
-    protected override void Update() => scroller.ReadKeys();
+    protected override void Update() => scroller.ReadInput(this, rowHeight);
 
     void Place()
     {
@@ -43,6 +43,7 @@ public sealed class CategoriesPanel : UiPanel
 
     public void CategoryTileUIOnClicked(CategoryTileUI tile)
     {
+        if (scroller.Dragged) return;
         var levels = UIManagerPipes.Instance!.LevelsPanel;
         levels.LevelGroup = tile.LevelGroup;
         levels.Show();

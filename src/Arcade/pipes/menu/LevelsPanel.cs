@@ -36,7 +36,7 @@ public sealed class LevelsPanel : UiPanel
         }
     }
 
-    protected override void Update() => Scroller.ReadKeys();
+    protected override void Update() => Scroller.ReadInput(this, cellPitch);
 
     public void ScrollBy(int rows) => Scroller.ScrollBy(rows);
 
@@ -73,7 +73,7 @@ public sealed class LevelsPanel : UiPanel
 
     public void LevelTileUIOnClicked(LevelTileUI tileUI)
     {
-        if (tileUI.MViewModel.Locked || _levelGroup == null) return;
+        if (tileUI.MViewModel.Locked || _levelGroup == null || Scroller.Dragged) return;
         GameManagerPipes.LoadGame(new LoadGameData(_levelGroup, tileUI.MViewModel.Level), showLoading: true, loadingScreenSpeed: 1f);
     }
 }

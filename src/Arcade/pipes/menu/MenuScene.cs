@@ -18,21 +18,32 @@ public static class MenuScene
         var menu = start.AddComponent<MenuPanel>();
         UiKit.Label(start, "PIPE", new Vector2(0, 250), 96f, UiKit.Accent);
         UiKit.Label(start, "LINK", new Vector2(0, 160), 96f, UiKit.Paper);
-        UiKit.Label(start, "join every pair, fill every cell", new Vector2(0, 90), 26f, UiKit.Paper.WithAlpha(0.7f));
-        UiKit.Button(start, "Play", "PLAY", new Vector2(0, -110), new Vector2(300, 110), UiKit.Accent, menu.OnClickPlay, 46f);
+        UiKit.Label(start, PipesLook.RuleLine, new Vector2(0, 90), 26f, UiKit.Paper.WithAlpha(0.7f));
+        UiKit.Button(start, "Play", "PLAY", new Vector2(0, -110), new Vector2(300, 110), UiKit.Accent, menu.OnClickPlay, 46f).isMainControl = true;
         UiKit.Button(start, "Exit", "EXIT", new Vector2(0, -250), new Vector2(220, 80), UiKit.Paper, menu.OnClickExit, 32f);
+        SoundButton(start);
 
         var levels = BuildLevelsPanel(canvas);
         var groups = PipesLook.HiddenPanel<CategoriesPanel>(canvas, "CategoriesPanel", PipesLook.Backdrop, p => p._categoryTileUI = CategoryTile);
         UiKit.Label(groups.GameObject, "Choose a pack", new Vector2(0, 390), 44f);
-        groups._content = UiKit.Group(groups.GameObject, "Content", new Vector2(0, 300));
-        groups._upBtn = UiKit.RoundButton(groups.GameObject, "ScrollUp", "\u25B2", new Vector2(215, 345), 44, UiKit.Paper);
+        // Ten rows from here end clear of Back; the up button sits between the title and the first row.
+        groups._content = UiKit.Group(groups.GameObject, "Content", new Vector2(0, 290));
+        groups._upBtn = UiKit.RoundButton(groups.GameObject, "ScrollUp", "\u25B2", new Vector2(215, 352), 44, UiKit.Paper);
         groups._downBtn = UiKit.RoundButton(groups.GameObject, "ScrollDown", "\u25BC", new Vector2(215, -400), 44, UiKit.Paper);
         UiKit.Button(groups.GameObject, "Back", "\u2190 Back", new Vector2(0, -400), new Vector2(220, 76), UiKit.Paper, () => groups.Hide(), 30f);
         levels.GameObject.Transform.SetAsLastSibling();
 
         new GameObject("UIManagerPipes").AddComponent<UIManagerPipes>(u => { u._levelsPanel = levels; u._gameModePanel = groups; });
         PipesLook.SharedUi();
+    }
+
+    static void SoundButton(GameObject start)
+    {
+        var sound = start.AddComponent<SoundSwitch>();
+        var button = UiKit.RoundButton(start, "Sound", "\u266A", new Vector2(0, -380), 72, UiKit.Paper, sound.OnClickSound);
+        var off = UiKit.Image(button.GameObject, "SoundOff", Sprite.Box(1, 1, Color.white, 0.5f), Vector2.Zero, new Vector2(76, 9), UiKit.Danger);
+        off.Transform.LocalRotation = MathX.RotationZ(45f);
+        sound._offMarker = off.GameObject;
     }
 
     static LevelsPanel BuildLevelsPanel(GameObject canvas)

@@ -45,7 +45,8 @@ public static class GameScene
 
         var bar = UiKit.Group(canvas, "GamePlayPanel");
         var title = UiKit.Label(bar, "", new Vector2(0, 400), 44f);
-        var controls = bar.AddComponent<GamePlayPanel>(p => p._title = title);
+        var rule = UiKit.Label(bar, PipesLook.RuleLine, new Vector2(0, 340), 28f, UiKit.Paper.WithAlpha(0.75f), name: "RuleLine");
+        var controls = bar.AddComponent<GamePlayPanel>(p => { p._title = title; p._ruleLine = rule; });
         UiKit.RoundButton(bar, "Menu", "\u2630", new Vector2(-215, 400), 64, UiKit.Paper, controls.OnClickMenu);
         controls._undoBtn = UiKit.Button(bar, "Undo", "\u21BA Undo", new Vector2(-170, -395), new Vector2(160, 76), UiKit.Accent, controls.OnClickUndo, 28f);
         UiKit.Button(bar, "Hint", "Hint", new Vector2(0, -395), new Vector2(160, 76), UiKit.Sky, controls.OnClickHint, 28f);
@@ -56,7 +57,7 @@ public static class GameScene
         UiKit.Label(box, "Level complete", new Vector2(0, 110), 42f, UiKit.Ink);
         complete._toastTxt = UiKit.Label(box, "", new Vector2(0, 30), 30f, UiKit.Go.Shade(0.8f));
         complete._toastTxt.GameObject.SetActive(false);
-        UiKit.Button(box, "Continue", "Continue", new Vector2(0, -100), new Vector2(240, 84), UiKit.Go, complete.OnClickContinue, 34f);
+        UiKit.Button(box, "Continue", "Continue", new Vector2(0, -100), new Vector2(240, 84), UiKit.Go, complete.OnClickContinue, 34f).isMainControl = true;
 
         new GameObject("UIManagerPipes").AddComponent<UIManagerPipes>(u => { u._levelCompletePanel = complete; u._winEffect = winEffect; });
         PipesLook.SharedUi();

@@ -8,6 +8,8 @@ namespace PocketArcade.Arcade.Pipes;
 public static class PipesLook
 {
     public static readonly Color Backdrop = Color.Hex("#1B1D33");
+    /// <summary>The whole rule of the puzzle in one line, on the start panel and over the very first level.</summary>
+    public const string RuleLine = "join every pair, fill every cell";
 
     /// <summary>
     /// The camera, the scene loader and the canvas every puzzle scene starts with. False when the
@@ -49,6 +51,7 @@ public static class PipesLook
         var title = UiKit.Label(box, "", new Vector2(0, 110), 40f, UiKit.Ink, width: 470);
         var message = UiKit.Label(box, "", new Vector2(0, 25), 19f, UiKit.Ink, width: 470);
         var button = UiKit.Button(box, "Button", "", new Vector2(0, -105), new Vector2(200, 76), UiKit.Go, fontSize: 32f);
+        button.isMainControl = true;
         var buttonText = UiKit.Label(button.GameObject, "", Vector2.Zero, 32f, UiKit.Ink, width: 190, name: "Text");
         (panel._title, panel._message, panel._button, panel._buttonText) = (title, message, button, buttonText);
 
