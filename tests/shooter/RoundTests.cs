@@ -100,6 +100,20 @@ public class RoundTests
     }
 
     [Fact]
+    public void Enter_plays_and_Space_buys_the_round_back()
+    {
+        using var host = Launch();
+        host.PressKey(Key.Enter);
+        var game = GameManager.Instance!;
+        Assert.Equal(GameState.Playing, game.GameState);
+        CoinManager.Instance!.AddCoins(15);
+        game.Revive();
+        host.StepSeconds(0.5f);
+        host.PressKey(Key.Space);
+        Assert.Equal(GameState.Playing, game.GameState);
+    }
+
+    [Fact]
     public void Restart_reloads_the_round_straight_into_play_and_keeps_the_stock_object()
     {
         using var host = Playing();

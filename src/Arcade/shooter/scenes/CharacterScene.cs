@@ -30,7 +30,7 @@ public static class CharacterScene
                 screen.cards.Add(card.GetComponent<UiImage>()!);
             }
             screen.selectedRing = UiKit.Image(canvas, "Selected", Sprite.Panel(Color.clear, 0.12f, UiKit.Accent), Vector2.Zero, new Vector2(CardSize + 16));
-            UiKit.Button(canvas, "Play", "PLAY", new Vector2(0, -390), new Vector2(280, 96), UiKit.Accent, screen.BackBtn, 44f);
+            UiKit.Button(canvas, "Play", "PLAY", new Vector2(0, -390), new Vector2(280, 96), UiKit.Accent, screen.BackBtn, 44f).isMainControl = true;
         });
     }
 

@@ -42,9 +42,13 @@ public static class GameplayUi
         u.shareImage = UiKit.Image(menu, "ShareImage", Sprite.Box(1, 1, Color.clear), new Vector2(0, 300), new Vector2(400, 200));
         UiKit.Label(u.shareImage.GameObject, "GAME OVER", Vector2.Zero, 72f, UiKit.Paper);
 
-        u.playBtn = UiKit.Button(menu, "PlayBtn", "PLAY", new Vector2(0, -40), new Vector2(300, 110), UiKit.Accent, u.PlayBtn, 50f).GameObject;
-        u.restartBtn = UiKit.Button(menu, "RestartBtn", "RESTART", new Vector2(0, -40), new Vector2(300, 104), UiKit.Go,
-                                    () => u.RestartBtn(0.5f), 44f).GameObject;
+        var playButton = UiKit.Button(menu, "PlayBtn", "PLAY", new Vector2(0, -40), new Vector2(300, 110), UiKit.Accent, u.PlayBtn, 50f);
+        playButton.isMainControl = true;
+        u.playBtn = playButton.GameObject;
+        var restartButton = UiKit.Button(menu, "RestartBtn", "RESTART", new Vector2(0, -40), new Vector2(300, 104), UiKit.Go,
+                                         () => u.RestartBtn(0.5f), 44f);
+        restartButton.isMainControl = true;
+        u.restartBtn = restartButton.GameObject;
         u.dailyRewardBtn = UiKit.Button(menu, "DailyRewardBtn", "", new Vector2(0, -165), new Vector2(300, 78), UiKit.Sky, u.DailyRewardBtn);
         UiKit.Image(u.dailyRewardBtn.GameObject, "Coin", ShooterArt.CoinIcon, new Vector2(-112, 0), new Vector2(42));
         u.dailyRewardTxt = UiKit.Label(u.dailyRewardBtn.GameObject, "Grap", new Vector2(16, 0), 32f, UiKit.Paper, width: 220);
@@ -82,6 +86,7 @@ public static class GameplayUi
 
         var offer = UiKit.Child(card, "ContinueOffer");
         var button = UiKit.Button(card, "ContinueBtn", "CONTINUE 10", new Vector2(0, -120), new Vector2(340, 86), UiKit.Go, null, 30f);
+        button.isMainControl = true;
         UiKit.Image(button.GameObject, "Coin", ShooterArt.CoinIcon, new Vector2(140, 0), new Vector2(32));
         var continueOffer = offer.AddComponent<ContinueOffer>(o => o.button = button);
         button.AddListener(continueOffer.OnClickContinue);
