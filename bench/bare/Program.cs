@@ -92,6 +92,8 @@ static unsafe Texture2D LoadTexture(int w, int h, int levels, byte[] data, Pixel
     fixed (byte* p = data)
         tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = format });
     Raylib.SetTextureFilter(tex, TextureFiltering.Sprites);
+    // A sprite's edge must not bleed the opposite edge in when it is drawn small.
+    Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
     return tex;
 }
 

@@ -49,6 +49,8 @@ public sealed class WindowCalls : IDisposable
         fixed (byte* p = data)
             tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
         Raylib.SetTextureFilter(tex, TextureFiltering.Sprites);
+        // A sprite's edge must not bleed the opposite edge in when it is drawn small.
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         if (log != null)
         {
             Op(DrawOp.Texture);
