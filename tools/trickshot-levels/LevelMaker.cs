@@ -30,6 +30,7 @@ public static class LevelMaker
         if (tier == 0)
         {
             box = new Vector2(side * R(0.3f + 0.12f * step, 0.7f + 0.12f * step), R(0.1f + 0.2f * step, 0.4f + 0.22f * step));
+            if (step is >= 1 and < 5) blocks.Add(Hurdle(R, box, step));
             if (step >= 5) blocks.Add(Shelf(rng, R, box, step));
             if (step >= 8) blocks.Add(Pillar(R, box, step));
         }
@@ -43,7 +44,7 @@ public static class LevelMaker
         }
         else if (tier == 2)
         {
-            box = new Vector2(side * R(1.0f, 1.5f), R(2.2f, 2.8f));
+            box = new Vector2(side * R(1.0f, 1.5f), R(1.4f, 2.1f));
             Walls(blocks);
             var entry = new Vector2(-side * R(0.6f, 1.6f), R(0.1f, 0.6f));
             portal = new PortalData(entry, new Vector2(1.2f, 0.2f), entry + new Vector2(0, 0.1f), new Vector2(box.X, Round(box.Y + 1.6f)));
@@ -142,6 +143,23 @@ public static class LevelMaker
         return true;
     }
 
+    /// <summary>The top of the play field: geometry stays below the level number and the top buttons.</summary>
+    public const float FieldTop = 3.9f;
+    const float ExitRingRadius = 0.35f;
+
+    /// <summary>Whether every block over its whole motion, and the portal's exit ring, stays below <see cref="FieldTop"/>.</summary>
+    public static bool KeepsClearOfTheHud(LevelData level)
+    {
+        foreach (var b in level.Blocks)
+        {
+            if (b.Size.Y > 8f) continue; // the side walls
+            float reach = b.Spin != 0f || b.Orbit != null ? b.Size.Length() / 2f : RotatedHalf(b.Size, b.Angle).Y;
+            float top = MathF.Max(b.At.Y, b.SwingTo?.Y ?? b.At.Y) + reach + (b.Orbit?.Y ?? 0f);
+            if (top > FieldTop) return false;
+        }
+        return level.Portal is not { } p || p.Reflector.Y + ExitRingRadius <= FieldTop;
+    }
+
     static Vector2 RotatedHalf(Vector2 size, float degrees)
     {
         float a = degrees * MathF.PI / 180f, c = MathF.Abs(MathF.Cos(a)), s = MathF.Abs(MathF.Sin(a));
@@ -158,9 +176,17 @@ public static class LevelMaker
     static BlockData Shelf(Random rng, Func<float, float, float> R, Vector2 box, int step)
         => new()
         {
-            At = new Vector2(Round(box.X - MathF.Sign(box.X) * R(0.7f, 1.1f)), Round(MathF.Min(4.0f, box.Y + R(1.95f, 2.5f)))),
+            At = new Vector2(Round(box.X - MathF.Sign(box.X) * R(0.7f, 1.1f)), Round(MathF.Min(FieldTop - 0.45f, box.Y + R(1.95f, 2.5f)))),
             Size = new Vector2(R(0.8f, 1.3f), 0.22f), Angle = R(-25f, 25f),
         };
+
+    /// <summary>A low block standing in front of the box, taller from level to level: the throw goes over it.</summary>
+    static BlockData Hurdle(Func<float, float, float> R, Vector2 box, int step)
+    {
+        float h = R(0.3f + 0.2f * step, 0.45f + 0.25f * step);
+        float x = box.X - MathF.Sign(box.X) * R(1.2f, 1.6f);
+        return new BlockData { At = new Vector2(Round(x), Round(box.Y + h / 2f - 0.08f)), Size = new Vector2(0.24f, Round(h)) };
+    }
 
     /// <summary>A pillar standing on the inner side of the box.</summary>
     static BlockData Pillar(Func<float, float, float> R, Vector2 box, int step)
@@ -175,12 +201,16 @@ public static class LevelMaker
         => new() { At = new Vector2(Round(box.X + MathF.Sign(box.X) * R(0.2f, 0.5f)), Round(box.Y + LevelBuilder.BoxHeight + R(0.9f, 1.3f))), Size = new Vector2(R(1.2f, 1.6f), 0.2f) };
 
     static BlockData Spinner(Func<float, float, float> R, Vector2 at, float speed)
-        => new() { At = new Vector2(Round(at.X), Round(at.Y)), Size = new Vector2(R(0.9f, 1.3f), 0.18f), Spin = Round(speed) };
+    {
+        var size = new Vector2(R(0.9f, 1.3f), 0.18f);
+        float y = MathF.Min(at.Y, FieldTop - size.Length() / 2f - 0.02f);
+        return new() { At = new Vector2(Round(at.X), Round(y)), Size = size, Spin = Round(speed) };
+    }
 
     /// <summary>A block swinging sideways, kept above the box (and a gate on it) so their paths never cross.</summary>
     static BlockData Swinger(Func<float, float, float> R, Vector2 at, Vector2 box)
     {
-        float y = Round(MathF.Min(4.0f, MathF.Max(at.Y, box.Y + LevelBuilder.BoxHeight + 0.75f)));
+        float y = Round(MathF.Min(FieldTop - 0.15f, MathF.Max(at.Y, box.Y + LevelBuilder.BoxHeight + 0.75f)));
         return new()
         {
             At = new Vector2(Round(at.X - 0.8f), y), Size = new Vector2(R(0.6f, 0.9f), 0.2f),

@@ -21,13 +21,15 @@ public static class Program
         {
             case "make": return Make(args);
             case "join": return Join(args);
+            case "probe": return Probe(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
             case "check": return Check(args[1]);
             case "try" when args.Length == 7:
-                var levels = Load(args[1]);
                 int n = int.Parse(args[2], CultureInfo.InvariantCulture);
+                // "-" plays the maker's first layout of the level instead of a stored file.
+                var levels = args[1] == "-" ? Enumerable.Repeat(LevelMaker.Make(n, 0).level, n).ToList() : Load(args[1]);
                 var t = new StoredThrow(new Vector2(F(args[3]), F(args[4])), new Vector2(F(args[5]), F(args[6])));
                 var r = LevelTrial.Play(levels, n - 1, t);
-                Console.WriteLine($"level {n}: {(r.Won ? "won" : "missed")} after {r.Frames} frames");
+                Console.WriteLine($"level {n}: {(r.Won ? "won" : "missed")} after {r.Frames} frames, over the rim {r.OverRim}, deepest {r.Depth:F3}");
                 return r.Won ? 0 : 1;
             default: return Usage();
         }
@@ -51,7 +53,7 @@ public static class Program
     static int Make(string[] args)
     {
         string output = args[1];
-        int from = 1, to = LevelMaker.Count, budget = 600;
+        int from = 1, to = LevelMaker.Count, budget = 1200;
         for (int i = 2; i + 1 < args.Length; i += 2)
         {
             int v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -71,6 +73,11 @@ public static class Program
                     Console.Error.WriteLine($"level {number} variant {variant}: a block cuts through the box");
                     continue;
                 }
+                if (!LevelMaker.KeepsClearOfTheHud(level))
+                {
+                    Console.Error.WriteLine($"level {number} variant {variant}: a block reaches the level number");
+                    continue;
+                }
                 var found = ThrowSearch.Search(new[] { level }, 0, hints, budget, number * 1000 + variant);
                 if (found == null)
                 {
@@ -78,7 +85,7 @@ public static class Program
                     continue;
                 }
                 solved = level with { Throw = found.Throw };
-                Console.Error.WriteLine($"level {number} variant {variant}: won after {found.Trials} trials");
+                Console.Error.WriteLine($"level {number} variant {variant}: won after {found.Trials} trials, holds within {found.TolerancePx} px");
             }
             if (solved == null) return Fail($"level {number}: no variant could be solved");
             made.Add(solved);
@@ -93,7 +100,7 @@ public static class Program
     /// </summary>
     static List<LevelData> OrderByEase(List<LevelData> levels, int firstNumber)
     {
-        var ease = levels.Select(l => ThrowSearch.WinRate(new[] { l }, 0, 60, 7)).ToList();
+        var ease = levels.Select(l => ThrowSearch.WinRate(new[] { l }, 0, 100, 7)).ToList();
         var ordered = new List<LevelData>();
         for (int start = 0; start < levels.Count;)
         {
@@ -109,6 +116,23 @@ public static class Program
             start = end;
         }
         return ordered;
+    }
+
+    /// <summary>Plays random throws on the maker's first layout of a level and lists those that sank the ball into a solid.</summary>
+    static int Probe(int number, int count)
+    {
+        var levels = Enumerable.Repeat(LevelMaker.Make(number, 0).level, number).ToList();
+        var rng = new Random(number);
+        int bad = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (ThrowSearch.Random(rng) is not { } t) continue;
+            var r = LevelTrial.Play(levels, number - 1, t);
+            if (r.Depth <= ThrowSearch.MostDepth && (!r.Won || r.OverRim)) continue;
+            bad++;
+            Console.WriteLine($"{t.Press.X} {t.Press.Y} {t.Release.X} {t.Release.Y}: deepest {r.Depth:F3}, won {r.Won}, over the rim {r.OverRim}");
+        }
+        return bad == 0 ? 0 : 1;
     }
 
     static int Join(string[] args)
@@ -127,7 +151,7 @@ public static class Program
         for (int i = 0; i < levels.Count; i++)
         {
             var r = LevelTrial.Play(levels, i, levels[i].Throw);
-            if (!r.Won)
+            if (!r.Won || !ThrowSearch.Sound(r, i, levels[i].Throw))
             {
                 failed++;
                 Console.Error.WriteLine($"level {i + 1}: the stored throw misses");

@@ -4,7 +4,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.Arcade.Trickshot;
 
 /// <summary>
-/// The thrown ball's contact rules: its own bounce (the engine's response is off), the magic
+/// The thrown ball's contact rules: its own bounce (the engine only keeps it out of solids), the magic
 /// portal, the win object, and the sounds of each.
 /// </summary>
 public sealed class BallScript : Component
@@ -17,6 +17,9 @@ public sealed class BallScript : Component
     public GameObject? Absorver;
     public GameObject? Reflector;
     public Template? StepSound, BoxHitSound, WinSound, MagicEnterSound;
+    /// <summary>The target box of the level; the win counts only for a ball that came in over its rim.</summary>
+    public Transform? targetBox;
+    public RimCrossing rim;
 
     protected override void Awake() => myRigidbody = GetComponent<Rigidbody>()!;
 
@@ -24,17 +27,30 @@ public sealed class BallScript : Component
     {
         Absorver = GameObject.Find("Absorver");
         Reflector = GameObject.Find("Reflector");
+        targetBox = GameObject.Find(LevelBuilder.BoxName)?.Transform;
         myRigidbody.interpolate = true;
     }
 
-    protected override void FixedUpdate() => oldVel = myRigidbody.velocity;
+    protected override void FixedUpdate()
+    {
+        oldVel = myRigidbody.velocity;
+        FollowRim();
+    }
+
+    void FollowRim()
+    {
+        if (targetBox != null) rim.Follow(targetBox.Position, myRigidbody.position);
+    }
 
     protected override void OnCollisionEnter(Collision3D collision)
     {
         var contact = collision.GetContact(0);
         var n = contact.normal;
         var other = collision.gameObject;
-        if (!other.CompareTag(WinTag) && !other.CompareTag(MagicTag))
+        FollowRim();
+        bool wins = other.CompareTag(WinTag) && rim.OverRim;
+        // The pad reached from below or through a wall is just another surface.
+        if (!wins && !other.CompareTag(MagicTag))
         {
             myRigidbody.velocity = BounceRule.Bounce(oldVel, n, BounceRule.StepLoss);
             SoundInst(StepSound);
@@ -46,12 +62,13 @@ public sealed class BallScript : Component
             if (Absorver != null && Reflector != null)
             {
                 myRigidbody.position = BounceRule.PortalExit(Reflector.Transform.Position, contact.point, Absorver.Transform.Position);
+                rim.JumpTo(myRigidbody.position);
                 myRigidbody.velocity = BounceRule.Reflect(oldVel, n);
                 if (Reflector.Transform.ChildCount > 0) ParticlePlayer(Reflector.Transform.GetChild(0).GameObject, myRigidbody.position);
                 myRigidbody.velocity -= BounceRule.PortalLoss * n;
             }
         }
-        else
+        else if (wins)
         {
             GameController.GControlManager?.OnLevelCompletion();
             SoundInst(WinSound);

@@ -22,7 +22,8 @@ public sealed class FanScript : Component
 
     System.Random random = null!;
 
-    static readonly WaitForSeconds giveBack = new(0.1f);
+    /// <summary>The lift gives back after a tenth of a second.</summary>
+    public const float GiveBackSeconds = 0.1f;
 
     protected override void Start()
     {
@@ -55,11 +56,16 @@ public sealed class FanScript : Component
     /// <summary>Strictly inside the lift window.</summary>
     public bool InWindow(Vector3 p) => p.X > FanLeftX && p.X < FanRightX && p.Y > FanInitPos.Y;
 
+    /// <summary>
+    /// Counted in physics steps rather than frames, so the lift a ball gets over a step is the same
+    /// whatever the frame pacing of the window.
+    /// </summary>
     IEnumerator FanEffectr(GameObject ball)
     {
-        yield return null;
+        yield return WaitForFixedUpdate.Instance;
         if (Alive(ball, out var rb)) rb.velocity += new Vector3(0f, 1f + 0.5f * (float)random.NextDouble(), 0f);
-        yield return giveBack;
+        int steps = Math.Max(1, (int)MathF.Round(GiveBackSeconds / Time.fixedDeltaTime));
+        for (int i = 0; i < steps; i++) yield return WaitForFixedUpdate.Instance;
         if (Alive(ball, out rb)) rb.velocity -= new Vector3(0f, 0.5f, 0f);
     }
 

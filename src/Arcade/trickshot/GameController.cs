@@ -20,7 +20,10 @@ public sealed class GameController : Component
     protected override void Start()
     {
         if (levels.Length == 0) return;
-        if (Prefs.GetInt(TrickKeys.LevelNos) >= levels.Length) Prefs.SetInt(TrickKeys.LevelNos, levels.Length - 1);
+        int reached = Prefs.GetInt(TrickKeys.LevelNos);
+        // A stored value outside the levels (past the last after it was passed, or a damaged store) is put back in range.
+        if (reached >= levels.Length) Prefs.SetInt(TrickKeys.LevelNos, levels.Length - 1);
+        else if (reached < 0) Prefs.SetInt(TrickKeys.LevelNos, 0);
         State.CurrentLevel = Prefs.GetInt(TrickKeys.LevelNos);
         StartCoroutine(SetUpGame(0));
         GControlManager = this;

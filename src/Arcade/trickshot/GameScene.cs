@@ -78,6 +78,8 @@ public static class GameScene
     static void BuildBanner(GameObject canvas, GameObject manager, GameController controller)
     {
         var banner = UiKit.Panel(canvas, "CompletionBanner", UiKit.Paper, new Vector2(460, 330), new Vector2(0, BannerClosedY));
+        // It opens over the throw area: only its button takes presses, the next throw may start anywhere else.
+        banner.GetComponent<UiImage>()!.raycastTarget = false;
         UiKit.Label(banner, "LEVEL COMPLETE!", new Vector2(0, 110), 38f, UiKit.Ink);
         UiKit.Label(banner, "\u2605 \u2605 \u2605", new Vector2(0, 55), 40f, UiKit.Accent);
         var quote = UiKit.Label(banner, "", new Vector2(0, -5), 28f, UiKit.Ink, width: 430f, name: "Quote");

@@ -10,6 +10,7 @@ public static class LevelBuilder
     /// <summary>Depth of blocks along z; the ball moves in the z = 0 plane.</summary>
     public const float Depth = 1f;
     public const float BoxInner = 1.3f, BoxWall = 0.15f, BoxHeight = 1.1f;
+    public const string BoxName = "TargetBox";
 
     public static Template[] Templates(IReadOnlyList<LevelData> levels)
     {
@@ -35,7 +36,7 @@ public static class LevelBuilder
     /// <summary>Children 0 win pad, 1 body (floor), 2 and 3 caps (walls), then the look: back, lid, light, faces.</summary>
     static void BuildBox(GameObject root, Vector2 at)
     {
-        var box = root.CreateChild("TargetBox");
+        var box = root.CreateChild(BoxName);
         box.Transform.LocalPosition = at.ToVector3();
         float half = BoxInner / 2f + BoxWall / 2f;
         var win = TrickshotArt.Solid(box, "WinObj", new Vector3(0, 0.14f, 0), new Vector3(BoxInner - 0.1f, 0.12f, Depth * 0.8f), TrickshotArt.WinPad);

@@ -7,14 +7,19 @@ namespace PocketArcade.Arcade.Trickshot;
 public static class LevelListUi
 {
     const float ClosedX = 1200f;
+    /// <summary>The viewport covers the five rows of buttons, between the title and the page arrows.</summary>
+    const float ViewportY = 30f, ViewportHeight = 620f;
 
     public static ScrollViewController Build(GameObject canvas, int levelCount)
     {
         var panel = UiKit.Panel(canvas, "LevelList", UiKit.Ink.WithAlpha(0.97f), null, new Vector2(ClosedX, 0));
         var anim = panel.AddComponent<Animator>(a => a.controller = GameScene.Slide(new Vector2(ClosedX, 0), Vector2.Zero));
         UiKit.Label(panel, "LEVELS", new Vector2(0, 400), 48f, UiKit.Accent);
-        var content = UiKit.Child(panel, "Content");
-        var list = panel.AddComponent<ScrollViewController>(s => { s.levelScrollView = anim; s.ContentRect = content.Transform; });
+        // The pages sit side by side; only the one in the viewport shows or takes presses.
+        var viewport = UiKit.Child(panel, "Viewport", new Vector2(0, ViewportY));
+        viewport.AddComponent<UiClip>(c => c.size = new Vector2(ScrollViewController.PageWidth, ViewportHeight));
+        var content = UiKit.Child(viewport, "Content", new Vector2(0, -ViewportY));
+        var list = panel.AddComponent<ScrollViewController>(s => { s.levelScrollView = anim; s.ContentRect = content.Transform; s.levelCount = levelCount; });
         for (int i = 0; i < levelCount; i++)
         {
             int page = i / 10, slot = i % 10;

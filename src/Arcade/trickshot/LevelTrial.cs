@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketArcade.Arcade.Trickshot.TrickGameManager;
 using PocketArcade.Platform;
 
@@ -11,7 +12,12 @@ public static class LevelTrial
 {
     public const int Seed = 1;
 
-    public readonly record struct Result(bool Won, int Frames);
+    /// <summary>
+    /// <paramref name="OverRim"/>: the ball's path, seen from outside the rules, last crossed the
+    /// box's mouth going down before the win. <paramref name="Depth"/>: the deepest the ball sank
+    /// into a solid on the way.
+    /// </summary>
+    public readonly record struct Result(bool Won, int Frames, bool OverRim = false, float Depth = 0f);
 
     /// <summary>Whether the throw wins level <paramref name="index"/> of <paramref name="levels"/>.</summary>
     public static Result Play(IReadOnlyList<LevelData> levels, int index, StoredThrow stored)
@@ -62,13 +68,54 @@ public static class LevelTrial
             frames++;
         }
         var thrower = ObjectThrowScript.instanceObjThrow;
+        var watch = new FlightWatch();
         for (int f = 0; f < ThrowReplay.FlightFrames; f++)
         {
-            if (state.CurrentGameState == BumperGameState.CompletedState) return new Result(true, frames);
-            if (f > 2 && (thrower?.ballObj == null || thrower.ballObj.IsDestroyed)) return new Result(false, frames);
+            if (state.CurrentGameState == BumperGameState.CompletedState) return watch.Result(true, frames);
+            if (f > 2 && (thrower?.ballObj == null || thrower.ballObj.IsDestroyed)) return watch.Result(false, frames);
+            watch.See(thrower?.ballObj);
             host.Step();
             frames++;
         }
-        return new Result(state.CurrentGameState == BumperGameState.CompletedState, frames);
+        return watch.Result(state.CurrentGameState == BumperGameState.CompletedState, frames);
+    }
+}
+
+/// <summary>Follows the flying ball frame by frame: whether it came over the box's rim, how deep it sank into a solid.</summary>
+sealed class FlightWatch
+{
+    Rigidbody? body;
+    RimCrossing rim;
+    Vector3 box;
+    float depth;
+
+    public void See(GameObject? ball)
+    {
+        if (ball == null || ball.IsDestroyed) return;
+        if (body == null)
+        {
+            body = ball.GetComponent<Rigidbody>();
+            box = GameObject.Find(LevelBuilder.BoxName)?.Transform.Position ?? new Vector3(float.NaN);
+        }
+        if (body == null) return;
+        Follow();
+    }
+
+    /// <summary>No throw moves the ball a unit in one frame: such a move is a portal jump, no crossing.</summary>
+    void Follow()
+    {
+        depth = MathF.Max(depth, body!.deepestPenetration);
+        var p = body.position;
+        if (Vector3.Distance(p, last) > 1f) rim.JumpTo(p);
+        else rim.Follow(box, p);
+        last = p;
+    }
+
+    Vector3 last;
+
+    public LevelTrial.Result Result(bool won, int frames)
+    {
+        if (body != null) Follow();
+        return new LevelTrial.Result(won, frames, won && rim.OverRim, depth);
     }
 }

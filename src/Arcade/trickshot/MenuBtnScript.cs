@@ -2,7 +2,7 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Trickshot;
 
-/// <summary>The mode menu: play (help the first time), the sound switch, the more-games link and exit.</summary>
+/// <summary>The mode menu: play (help the first time), help on demand, the sound switch, the more-games link and exit.</summary>
 public sealed class MenuBtnScript : Component
 {
     public enum Stores { Google = 0, Amazon = 1, Samsung = 2, Yandex = 3 }
@@ -31,6 +31,9 @@ public sealed class MenuBtnScript : Component
         Prefs.SetInt(TrickKeys.IsFirstTime, 1);
         SceneManager.LoadScene(TrickshotScenes.Help);
     }
+
+    /// <summary>The help control: "How to play" again, whenever the player wants it.</summary>
+    public void onHelpClick() => SceneManager.LoadScene(TrickshotScenes.Help);
 
     public void onSoundClick()
     {

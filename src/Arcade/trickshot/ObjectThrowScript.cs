@@ -143,7 +143,7 @@ public sealed class ObjectThrowScript : Component
         var v = ThrowMath.LaunchVelocity(GetWorldPosition(mMouseDownPos).XY(), GetWorldPosition(TrickPointer.Position.ToVector3()).XY(),
                                          distance, velocityFactor, 1f);
         var p0 = ballObj.Transform.Position.XY();
-        var g = Physics2DWorld.DefaultGravity; // the 2D gravity setting, not the 3D one that moves the ball
+        var g = ThrowMath.PreviewGravity;
         pathLine.positionCount = ThrowMath.PreviewPoints;
         for (int k = 0; k < ThrowMath.PreviewPoints; k++)
         {

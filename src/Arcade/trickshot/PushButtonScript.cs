@@ -35,8 +35,9 @@ public sealed class PushButtonScript : Component
 
     public void PushDown()
     {
-        if (own != null) own.Enabled = false;
+        // Down first, then off: the collider comes back from down there and rises under the ball.
         Transform.Position = endPos;
+        if (own != null) own.Enabled = false;
         TaskAnim?.SetTrigger("DownTrigger");
     }
 

@@ -21,9 +21,15 @@ public sealed class ScrollViewController : Component
 
     protected override void Start() => startContentRectPosX = ContentRect.LocalPosition.X;
 
+    /// <summary>Number of levels in the list, for the page arrows and the wheel.</summary>
+    public int levelCount;
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) onHomeClick();
+        // The wheel turns pages while the list is open: up goes back, down goes on.
+        float wheel = Input.mouseScrollDelta;
+        if (islevelOpen && wheel != 0f) TurnPage(wheel > 0f ? -1 : 1, levelCount);
     }
 
     public void onHomeClick() => SceneManager.LoadScene(TrickshotScenes.Menu);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Trickshot;
 
@@ -6,6 +7,13 @@ namespace PocketArcade.Arcade.Trickshot;
 public static class ThrowMath
 {
     public const int PreviewPoints = 5;
+
+    /// <summary>
+    /// The mode's 2D gravity setting, which only the preview reads. The preview bends with a
+    /// quarter of it while the ball falls under half the 3D gravity, so it is twice the 3D
+    /// gravity: then the preview's points lie on the path the ball flies.
+    /// </summary>
+    public static Vector2 PreviewGravity => 2f * new Vector2(Physics3DWorld.DefaultGravity.X, Physics3DWorld.DefaultGravity.Y);
 
     /// <summary>velocityFactor × (press − pointer) × speed × drag length, in the throw plane.</summary>
     public static Vector2 LaunchVelocity(Vector2 press, Vector2 pointer, float trajectoryDist, float velocityFactor, float speed)

@@ -10,7 +10,8 @@ public static class TrickshotArt
     public const float BallRadius = 0.2f;
     /// <summary>The throw area: the lower part of the field, above the bottom button row.</summary>
     public static readonly Vector2 ThrowAreaCenter = new(0f, -2.3f);
-    public static readonly Vector2 ThrowAreaSize = new(5.6f, 3.8f);
+    /// <summary>Clear of the side walls, so a ball made at any press point starts in the open.</summary>
+    public static readonly Vector2 ThrowAreaSize = new(4.8f, 3.8f);
     public static readonly Vector2 LevelNumberAt = new(0f, 4.58f);
 
     public static readonly Color Block = Color.Hex("#E8ECF1");
@@ -29,7 +30,7 @@ public static class TrickshotArt
     public static readonly Template Ball = new("Ball", obj =>
     {
         obj.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Sphere; m.size = new Vector3(BallRadius * 2f); });
-        obj.AddComponent<Rigidbody>(r => { r.useGravity = false; r.respondToContacts = false; });
+        obj.AddComponent<Rigidbody>(r => { r.useGravity = false; r.ownBounce = true; });
         obj.AddComponent<SphereCollider>(s => s.radius = BallRadius);
         obj.AddComponent<BallScript>(b =>
         {

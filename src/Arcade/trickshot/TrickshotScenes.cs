@@ -45,6 +45,7 @@ public static class TrickshotScenes
         UiKit.Button(canvas, "Exit", "Exit", new Vector2(0, -365), new Vector2(300, 76), UiKit.Danger, buttons.onExitClick, 28f);
         var sound = UiKit.RoundButton(canvas, "Sound", "\u266A", new Vector2(200, 400), 84f, UiKit.Paper, buttons.onSoundClick);
         buttons.SoundBtnImg = sound.GameObject.GetComponentInChildren<UiText>();
+        UiKit.RoundButton(canvas, "Help", "?", new Vector2(-200, 400), 84f, UiKit.Paper, buttons.onHelpClick);
         if (TrickshotContent.Error is { } error)
         {
             play.interactable = false;
