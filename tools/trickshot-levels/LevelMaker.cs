@@ -29,7 +29,7 @@ public static class LevelMaker
         var box = new Vector2(side * R(0.6f + 0.1f * step, 1.2f + 0.07f * step), R(0.2f + 0.15f * step, 0.6f + 0.2f * step));
         if (tier == 0)
         {
-            box = new Vector2(side * R(0.3f + 0.12f * step, 0.7f + 0.12f * step), R(0.1f + 0.2f * step, 0.4f + 0.22f * step));
+            box = new Vector2(side * R(0.3f + 0.12f * step, 0.7f + 0.12f * step), R(0.1f + 0.15f * step, 0.4f + 0.15f * step));
             if (step is >= 1 and < 5) blocks.Add(Hurdle(R, box, step));
             if (step >= 5) blocks.Add(Shelf(rng, R, box, step));
             if (step >= 8) blocks.Add(Pillar(R, box, step));
@@ -54,7 +54,7 @@ public static class LevelMaker
         }
         else if (tier == 3)
         {
-            box = new Vector2(side * R(0.9f, 1.6f), R(1.4f + 0.1f * step, 2.0f + 0.1f * step));
+            box = new Vector2(side * R(0.9f, 1.6f), R(0.6f + 0.08f * step, 1.2f + 0.1f * step));
             Walls(blocks);
             var fan = new Vector2(Round(-box.X * R(0.2f, 0.7f)), R(0.0f, 0.3f));
             fans.Add(fan);
@@ -142,6 +142,56 @@ public static class LevelMaker
         }
         return true;
     }
+
+    /// <summary>Room a ball needs to pass between a moving block and anything else: its diameter and a little more.</summary>
+    const float BallRoom = 0.45f;
+
+    /// <summary>
+    /// Whether every moving block, over its whole motion, keeps a ball's room from every other solid,
+    /// so no mover can pin the ball against something and press it in.
+    /// </summary>
+    public static bool LeavesRoomAroundMovers(LevelData level)
+    {
+        var fixedParts = new List<(Vector2 min, Vector2 max)>();
+        var movers = new List<(Vector2 min, Vector2 max, bool gate)>();
+        var box = level.Box;
+        fixedParts.Add((box + new Vector2(-0.8f, -0.08f), box + new Vector2(0.8f, LevelBuilder.BoxHeight)));
+        foreach (var b in level.Blocks)
+        {
+            float reach = b.Spin != 0f || b.Orbit != null ? b.Size.Length() / 2f : 0f;
+            var half = reach > 0f ? new Vector2(reach) : RotatedHalf(b.Size, b.Angle);
+            var (min, max) = (b.At - half, b.At + half);
+            if (b.SwingTo is { } to) (min, max) = (Vector2.Min(min, to - half), Vector2.Max(max, to + half));
+            if (b.Orbit is { } o) (min, max) = (min - o, max + o);
+            if (b.Spin != 0f || b.SwingTo != null || b.Orbit != null) movers.Add((min, max, false));
+            else fixedParts.Add((min, max));
+        }
+        foreach (var f in level.Fans) fixedParts.Add((f + new Vector2(-0.45f, -0.32f), f + new Vector2(0.45f, -0.12f)));
+        foreach (var b in level.Buttons)
+        {
+            fixedParts.Add((b.At + new Vector2(-0.4f, -0.3f), b.At + new Vector2(0.4f, 0.1f)));
+            var half = b.GateSize / 2f;
+            var far = b.GateAt + b.GateMove;
+            movers.Add((Vector2.Min(b.GateAt, far) - half, Vector2.Max(b.GateAt, far) + half, true));
+        }
+        if (level.Portal is { } p) fixedParts.Add((p.EntryAt - p.EntrySize / 2f, p.EntryAt + p.EntrySize / 2f));
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var m = movers[i];
+            for (int j = 0; j < fixedParts.Count; j++)
+            {
+                // A gate rests on its own box by design: it slides over the mouth, nothing fits under it.
+                if (m.gate && j == 0) continue;
+                if (!Apart(m.min, m.max, fixedParts[j].min, fixedParts[j].max)) return false;
+            }
+            for (int j = i + 1; j < movers.Count; j++)
+                if (!Apart(m.min, m.max, movers[j].min, movers[j].max)) return false;
+        }
+        return true;
+    }
+
+    static bool Apart(Vector2 minA, Vector2 maxA, Vector2 minB, Vector2 maxB)
+        => minB.X - maxA.X >= BallRoom || minA.X - maxB.X >= BallRoom || minB.Y - maxA.Y >= BallRoom || minA.Y - maxB.Y >= BallRoom;
 
     /// <summary>The top of the play field: geometry stays below the level number and the top buttons.</summary>
     public const float FieldTop = 3.9f;

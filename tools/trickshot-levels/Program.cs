@@ -25,8 +25,8 @@ public static class Program
             case "check": return Check(args[1]);
             case "try" when args.Length == 7:
                 int n = int.Parse(args[2], CultureInfo.InvariantCulture);
-                // "-" plays the maker's first layout of the level instead of a stored file.
-                var levels = args[1] == "-" ? Enumerable.Repeat(LevelMaker.Make(n, 0).level, n).ToList() : Load(args[1]);
+                // "-V" plays the maker's layout V of the level instead of a stored file.
+                var levels = args[1].StartsWith('-') ? Enumerable.Repeat(LevelMaker.Make(n, int.Parse(args[1][1..], CultureInfo.InvariantCulture)).level, n).ToList() : Load(args[1]);
                 var t = new StoredThrow(new Vector2(F(args[3]), F(args[4])), new Vector2(F(args[5]), F(args[6])));
                 var r = LevelTrial.Play(levels, n - 1, t);
                 Console.WriteLine($"level {n}: {(r.Won ? "won" : "missed")} after {r.Frames} frames, over the rim {r.OverRim}, deepest {r.Depth:F3}");
@@ -65,12 +65,17 @@ public static class Program
         for (int number = from; number <= to; number++)
         {
             LevelData? solved = null;
-            for (int variant = 0; variant < 24 && solved == null; variant++)
+            for (int variant = 0; variant < 48 && solved == null; variant++)
             {
                 var (level, hints) = LevelMaker.Make(number, variant);
                 if (!LevelMaker.KeepsClearOfTheBox(level))
                 {
                     Console.Error.WriteLine($"level {number} variant {variant}: a block cuts through the box");
+                    continue;
+                }
+                if (!LevelMaker.LeavesRoomAroundMovers(level))
+                {
+                    Console.Error.WriteLine($"level {number} variant {variant}: a mover could pin the ball");
                     continue;
                 }
                 if (!LevelMaker.KeepsClearOfTheHud(level))

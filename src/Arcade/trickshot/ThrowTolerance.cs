@@ -43,11 +43,11 @@ public static class ThrowTolerance
         return false;
     }
 
-    /// <summary>The widest radius, in steps of 2 px, at which the throw still holds (0 when it does not hold at 2 px).</summary>
+    /// <summary>The widest radius, in steps of 2 px from a hand's 6 px, up to which the throw holds (0 when it does not hold at 6 px).</summary>
     public static float TolerancePx(IReadOnlyList<LevelData> levels, int index, StoredThrow t)
     {
         float held = 0f;
-        for (float r = StepPx; r <= MostPx; r += StepPx)
+        for (float r = HandPx; r <= MostPx; r += StepPx)
         {
             if (!Holds(levels, index, t, r)) break;
             held = r;
