@@ -42,7 +42,7 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable()
     {
-        if (Shape != null && Owner == null) LeftAt = (Transform.TransformPoint(center), Transform.Rotation);
+        if (Owner == null) LeftAt = (Transform.TransformPoint(center), Transform.Rotation);
         World?.RemoveCollider(this);
     }
 
