@@ -32,14 +32,13 @@ public static class LevelMaker
             box = new Vector2(side * R(0.3f + 0.12f * step, 0.7f + 0.12f * step), R(0.1f + 0.15f * step, 0.4f + 0.15f * step));
             if (step is >= 1 and < 5) blocks.Add(Hurdle(R, box, step));
             if (step >= 5) blocks.Add(Shelf(rng, R, box, step));
-            if (step >= 8) blocks.Add(Pillar(R, box, step));
         }
         else if (tier == 1)
         {
             Walls(blocks);
             blocks.Add(Pillar(R, box, step));
             if (step >= 3) blocks.Add(Roof(R, box));
-            if (step >= 6) blocks.Add(Spinner(R, new Vector2(-box.X * 0.3f, R(0.8f, 2.2f)), 40f + 12f * step));
+            if (step >= 6) blocks.Add(Spinner(R, new Vector2(-side * R(1.0f, 1.45f), R(1.0f, 2.6f)), 40f + 12f * step));
             if (step >= 8) blocks.Add(Swinger(R, new Vector2(box.X * 0.2f, R(2.6f, 3.4f)), box));
         }
         else if (tier == 2)
@@ -59,7 +58,7 @@ public static class LevelMaker
             var fan = new Vector2(Round(-box.X * R(0.2f, 0.7f)), R(0.0f, 0.3f));
             fans.Add(fan);
             hints.Add(fan + new Vector2(-0.2f, 0.8f));
-            blocks.Add(Pillar(R, box, step));
+            if (step >= 4) blocks.Add(Pillar(R, box, step));
             if (step >= 6) blocks.Add(Swinger(R, new Vector2(Round(box.X * 0.3f), R(3.2f, 3.8f)), box));
         }
         else if (tier == 4)
@@ -67,10 +66,10 @@ public static class LevelMaker
             box = new Vector2(side * R(1.0f, 1.6f), R(0.3f + 0.1f * step, 1.0f + 0.1f * step));
             Walls(blocks);
             float boxTop = box.Y + LevelBuilder.BoxHeight + 0.12f;
-            var button = new Vector2(-side * R(0.8f, 1.8f), R(0.4f, 1.8f));
+            var button = Button(R, side, box, boxTop, 0.8f);
             buttons.Add(new ButtonData(button, new Vector2(box.X, Round(boxTop)), new Vector2(1.75f, 0.2f), new Vector2(Round(-side * 1.9f), 0)));
             hints.Add(button + new Vector2(0, 0.2f));
-            if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round((box.X + button.X) / 2f), MathF.Min(4.0f, MathF.Max(R(2.6f, 3.4f), box.Y + 2.3f))), 45f + 8f * step));
+            if (step >= 5) blocks.Add(Spinner(R, new Vector2(-side * R(1.0f, 1.45f), box.Y + R(2.45f, 2.8f)), 45f + 8f * step));
         }
         else
         {
@@ -87,7 +86,7 @@ public static class LevelMaker
             else if (mix == 1)
             {
                 float boxTop = box.Y + LevelBuilder.BoxHeight + 0.12f;
-                var button = new Vector2(-side * R(0.9f, 1.8f), R(0.5f, 2.0f));
+                var button = Button(R, side, box, boxTop, 0.9f);
                 buttons.Add(new ButtonData(button, new Vector2(box.X, Round(boxTop)), new Vector2(1.75f, 0.2f), new Vector2(Round(-side * 1.9f), 0)));
                 hints.Add(button + new Vector2(0, 0.2f));
                 blocks.Add(Pillar(R, box, step));
@@ -100,7 +99,7 @@ public static class LevelMaker
                 blocks.Add(Roof(R, box));
             }
             blocks.Add(step % 2 == 0
-                ? Spinner(R, new Vector2(Round(-box.X * 0.2f), R(2.4f, 3.6f)), 60f + 8f * step)
+                ? Spinner(R, new Vector2(-side * R(1.0f, 1.45f), R(1.2f, 3.2f)), 60f + 8f * step)
                 : Swinger(R, new Vector2(Round(box.X * 0.2f), R(3.0f, 3.8f)), box));
         }
         hints.Add(box + new Vector2(0, 0.45f));
@@ -230,6 +229,10 @@ public static class LevelMaker
             Size = new Vector2(R(0.8f, 1.3f), 0.22f), Angle = R(-25f, 25f),
         };
 
+    /// <summary>A push button on the far side, low enough under its gate for a ball to pass between them.</summary>
+    static Vector2 Button(Func<float, float, float> R, float side, Vector2 box, float boxTop, float near)
+        => new(-side * R(near, 1.8f), Round(R(0.4f, MathF.Max(0.45f, boxTop - 0.75f))));
+
     /// <summary>A low block standing in front of the box, taller from level to level: the throw goes over it.</summary>
     static BlockData Hurdle(Func<float, float, float> R, Vector2 box, int step)
     {
@@ -260,7 +263,7 @@ public static class LevelMaker
     /// <summary>A block swinging sideways, kept above the box (and a gate on it) so their paths never cross.</summary>
     static BlockData Swinger(Func<float, float, float> R, Vector2 at, Vector2 box)
     {
-        float y = Round(MathF.Min(FieldTop - 0.15f, MathF.Max(at.Y, box.Y + LevelBuilder.BoxHeight + 0.75f)));
+        float y = Round(MathF.Min(FieldTop - 0.15f, MathF.Max(at.Y, box.Y + LevelBuilder.BoxHeight + 0.9f)));
         return new()
         {
             At = new Vector2(Round(at.X - 0.8f), y), Size = new Vector2(R(0.6f, 0.9f), 0.2f),
