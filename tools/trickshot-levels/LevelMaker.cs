@@ -38,8 +38,8 @@ public static class LevelMaker
             Walls(blocks);
             blocks.Add(Pillar(R, box, step));
             if (step >= 3) blocks.Add(Roof(R, box));
-            if (step >= 6) blocks.Add(Spinner(R, new Vector2(-side * R(1.0f, 1.45f), R(1.0f, 2.6f)), 40f + 12f * step));
-            if (step >= 8) blocks.Add(Swinger(R, new Vector2(box.X * 0.2f, R(2.6f, 3.4f)), box));
+            if (step is 6 or 7) blocks.Add(Spinner(R, new Vector2(-side * R(1.0f, 1.45f), R(1.0f, 2.6f)), 40f + 12f * step));
+            if (step >= 8) blocks.Add(Lift(R, side));
         }
         else if (tier == 2)
         {
@@ -59,11 +59,11 @@ public static class LevelMaker
             fans.Add(fan);
             hints.Add(fan + new Vector2(-0.2f, 0.8f));
             if (step >= 4) blocks.Add(Pillar(R, box, step));
-            if (step >= 6) blocks.Add(Swinger(R, new Vector2(Round(box.X * 0.3f), R(3.2f, 3.8f)), box));
+            if (step >= 6) blocks.Add(Lift(R, side));
         }
         else if (tier == 4)
         {
-            box = new Vector2(side * R(1.0f, 1.6f), R(0.3f + 0.1f * step, 1.0f + 0.1f * step));
+            box = new Vector2(side * R(0.9f, GateBoxX), R(0.3f + 0.1f * step, 1.0f + 0.1f * step));
             Walls(blocks);
             float boxTop = box.Y + LevelBuilder.BoxHeight + 0.12f;
             var button = Button(R, side, box, boxTop, 0.8f);
@@ -73,9 +73,9 @@ public static class LevelMaker
         }
         else
         {
-            box = new Vector2(side * R(0.9f, 1.6f), R(1.2f, 2.6f));
-            Walls(blocks);
             int mix = step % 3;
+            box = new Vector2(side * R(0.9f, mix == 1 ? GateBoxX : 1.6f), R(0.8f, 1.7f));
+            Walls(blocks);
             if (mix == 0)
             {
                 var entry = new Vector2(-side * R(0.8f, 1.6f), R(0.1f, 0.5f));
@@ -100,7 +100,7 @@ public static class LevelMaker
             }
             blocks.Add(step % 2 == 0
                 ? Spinner(R, new Vector2(-side * R(1.0f, 1.45f), R(1.2f, 3.2f)), 60f + 8f * step)
-                : Swinger(R, new Vector2(Round(box.X * 0.2f), R(3.0f, 3.8f)), box));
+                : Lift(R, side));
         }
         hints.Add(box + new Vector2(0, 0.45f));
         hints.Add(box + new Vector2(0, 0.9f));
@@ -141,6 +141,9 @@ public static class LevelMaker
         }
         return true;
     }
+
+    /// <summary>A box with a gate sits this far in at most, so the gate's end keeps a ball's room from the wall.</summary>
+    const float GateBoxX = 1.29f;
 
     /// <summary>Room a ball needs to pass between a moving block and anything else: its diameter and a little more.</summary>
     const float BallRoom = 0.45f;
@@ -260,14 +263,14 @@ public static class LevelMaker
         return new() { At = new Vector2(Round(at.X), Round(y)), Size = size, Spin = Round(speed) };
     }
 
-    /// <summary>A block swinging sideways, kept above the box (and a gate on it) so their paths never cross.</summary>
-    static BlockData Swinger(Func<float, float, float> R, Vector2 at, Vector2 box)
+    /// <summary>A block going up and down on the far side of the field, clear of the wall and of the box's side.</summary>
+    static BlockData Lift(Func<float, float, float> R, float side)
     {
-        float y = Round(MathF.Min(FieldTop - 0.15f, MathF.Max(at.Y, box.Y + LevelBuilder.BoxHeight + 0.9f)));
+        float x = Round(-side * R(1.45f, 1.6f));
         return new()
         {
-            At = new Vector2(Round(at.X - 0.8f), y), Size = new Vector2(R(0.6f, 0.9f), 0.2f),
-            SwingTo = new Vector2(Round(at.X + 0.8f), y), SwingSpeed = R(0.6f, 1.2f),
+            At = new Vector2(x, R(1.2f, 1.5f)), Size = new Vector2(R(0.6f, 0.8f), 0.2f),
+            SwingTo = new Vector2(x, R(2.6f, 3.1f)), SwingSpeed = R(0.6f, 1.2f),
         };
     }
 

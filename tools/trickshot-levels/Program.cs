@@ -62,6 +62,7 @@ public static class Program
             else if (args[i] == "--budget") budget = v;
         }
         var made = new List<LevelData>();
+        var missing = new List<int>();
         for (int number = from; number <= to; number++)
         {
             LevelData? solved = null;
@@ -92,10 +93,17 @@ public static class Program
                 solved = level with { Throw = found.Throw };
                 Console.Error.WriteLine($"level {number} variant {variant}: won after {found.Trials} trials, holds within {found.TolerancePx} px");
             }
-            if (solved == null) return Fail($"level {number}: no variant could be solved");
+            if (solved == null)
+            {
+                // The others are still written: the level can be made again on its own and joined in.
+                Console.Error.WriteLine($"level {number}: no variant could be solved");
+                missing.Add(number);
+                continue;
+            }
             made.Add(solved);
         }
-        LevelWriter.Write(output, OrderByEase(made, from));
+        LevelWriter.Write(output, missing.Count == 0 ? OrderByEase(made, from) : made);
+        if (missing.Count > 0) return Fail($"levels not made: {string.Join(", ", missing)}");
         return 0;
     }
 

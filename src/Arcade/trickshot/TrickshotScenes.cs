@@ -9,6 +9,8 @@ public static class TrickshotScenes
     public const string Menu = "Menu";
     public const string Help = "Help";
     public const string Game = "Game";
+    public const string BallThrow = "TrickBallThrow";
+    public const string TrajectoryThrow = "TrickTrajectory";
 
     public static readonly Color Backdrop = ThemePalette.Background[0];
 
@@ -17,6 +19,8 @@ public static class TrickshotScenes
         SceneManager.Register(Menu, 210, _ => BuildMenu());
         SceneManager.Register(Help, 211, _ => BuildHelp());
         SceneManager.Register(Game, 212, _ => GameScene.Build());
+        SceneManager.Register(BallThrow, 213, _ => ThrowComponentScenes.BuildBallThrow());
+        SceneManager.Register(TrajectoryThrow, 214, _ => ThrowComponentScenes.BuildTrajectory());
     }
 
     /// <summary>The camera, a themed backdrop in the 3D scene, the screenshot key and a canvas.</summary>

@@ -13,7 +13,7 @@ namespace PocketArcade.Platform;
 ///   deliver the contact messages of pairs that began touching in this step.
 /// Components register themselves when enabled and leave when disabled; the world is made on first use.
 /// </summary>
-public sealed class Physics3DWorld : ISceneSystem
+public sealed class Physics3DWorld : ISceneSystem, IPointerPicker
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
     /// <summary>The share of its reach (half its smallest extent) a body may move in one sub-step.</summary>
@@ -165,6 +165,25 @@ public sealed class Physics3DWorld : ISceneSystem
         body.Orientation = t.Rotation.ToJitter();
         c.SyncedVersion = t.Version;
     }
+
+    /// <summary>Pointer picking: the collider nearest the camera (at +z) on the line through the point; triggers count.</summary>
+    public GameObject? Pick(Vector2 worldPoint)
+    {
+        Flush();
+        Collider? best = null;
+        float nearest = float.MaxValue;
+        var origin = new JVector(worldPoint.X, worldPoint.Y, PickFromZ);
+        var down = new JVector(0f, 0f, -1f);
+        foreach (var (shape, c) in owners)
+        {
+            if (c.GameObject.Layer == LayerMask.IgnoreRaycast || !c.IsActiveAndEnabled) continue;
+            if (!shape.RayCast(origin, down, out _, out float lambda)) continue;
+            if (lambda < nearest || (lambda == nearest && best != null && c.Id < best.Id)) (best, nearest) = (c, lambda);
+        }
+        return best?.GameObject;
+    }
+
+    const float PickFromZ = 100f;
 
     // ----- the step -----
 
