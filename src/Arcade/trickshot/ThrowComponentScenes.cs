@@ -25,7 +25,7 @@ public static class ThrowComponentScenes
         var look = area.CreateChild("AreaLook");
         look.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
         look.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Quad; m.size = new Vector3(size, 1f); m.color = Color.white.WithAlpha(0.08f); });
-        Caption("Ball throw", "press in the light area, pull back, let go; every press is a new ball");
+        Caption("Ball throw", "press in the light area, pull back, let go");
     }
 
     public static void BuildTrajectory()

@@ -29,6 +29,8 @@ public static class TrickshotArt
 
     public static readonly Template Ball = new("Ball", obj =>
     {
+        // Presses go through balls to what is under them (the simpler throw's area).
+        obj.Layer = LayerMask.IgnoreRaycast;
         obj.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Sphere; m.size = new Vector3(BallRadius * 2f); });
         obj.AddComponent<Rigidbody>(r => { r.useGravity = false; r.ownBounce = true; });
         obj.AddComponent<SphereCollider>(s => s.radius = BallRadius);
