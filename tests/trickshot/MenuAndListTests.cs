@@ -262,4 +262,25 @@ public class ListViewportAndBannerTests
         host.Step(2);
         Assert.Equal(TrickshotScenes.Help, host.Scene.Name);
     }
+
+    [Fact]
+    public void The_banner_gives_stars_for_the_throws_the_level_took_and_locked_levels_show_a_lock()
+    {
+        using var host = Start(TrickshotScenes.Game, store: Store((TrickKeys.LevelNos, 1)));
+        var stars = host.FindObject("Stars").GetComponent<UiText>()!;
+        for (int throwsTaken = 1; throwsTaken <= 4; throwsTaken++)
+        {
+            host.Find<GameController>().SetUpLevel();
+            host.Step(3);
+            for (int i = 0; i < throwsTaken; i++) host.Tap(host.WorldToScreen(new Vector2(-1f + 0.3f * i, -1.5f)));
+            host.Find<GameController>().OnLevelCompletion();
+            host.Step(2);
+            Assert.Equal(throwsTaken switch { 1 => "\u2605 \u2605 \u2605", 2 or 3 => "\u2605 \u2605 \u2606", _ => "\u2605 \u2606 \u2606" }, stars.text);
+        }
+        host.Step();
+        var locks = LevelButtons(host).ToDictionary(b => b.Name, b => b.Transform.Find("Lock")!.GameObject.ActiveSelf);
+        Assert.False(locks["1"]);
+        Assert.False(locks["2"]);
+        Assert.True(locks["3"]);
+    }
 }

@@ -66,8 +66,8 @@ public static class LevelMaker
             box = new Vector2(side * R(0.9f, GateBoxX), R(0.3f + 0.1f * step, 1.0f + 0.1f * step));
             Walls(blocks);
             float boxTop = box.Y + LevelBuilder.BoxHeight + 0.12f;
-            var button = Button(R, side, box, boxTop, 0.8f);
-            buttons.Add(new ButtonData(button, new Vector2(box.X, Round(boxTop)), new Vector2(1.75f, 0.2f), new Vector2(Round(-side * 1.9f), 0)));
+            var button = Button(R, side, box, boxTop);
+            buttons.Add(Gate(button, box, boxTop, side));
             hints.Add(button + new Vector2(0, 0.2f));
             if (step >= 5) blocks.Add(Spinner(R, new Vector2(-side * R(1.0f, 1.45f), box.Y + R(2.45f, 2.8f)), 45f + 8f * step));
         }
@@ -86,10 +86,9 @@ public static class LevelMaker
             else if (mix == 1)
             {
                 float boxTop = box.Y + LevelBuilder.BoxHeight + 0.12f;
-                var button = Button(R, side, box, boxTop, 0.9f);
-                buttons.Add(new ButtonData(button, new Vector2(box.X, Round(boxTop)), new Vector2(1.75f, 0.2f), new Vector2(Round(-side * 1.9f), 0)));
+                var button = Button(R, side, box, boxTop);
+                buttons.Add(Gate(button, box, boxTop, side));
                 hints.Add(button + new Vector2(0, 0.2f));
-                blocks.Add(Pillar(R, box, step));
             }
             else
             {
@@ -98,9 +97,11 @@ public static class LevelMaker
                 hints.Add(fan + new Vector2(-0.2f, 0.8f));
                 blocks.Add(Roof(R, box));
             }
-            blocks.Add(step % 2 == 0
-                ? Spinner(R, new Vector2(-side * R(1.0f, 1.45f), R(1.2f, 3.2f)), 60f + 8f * step)
-                : Lift(R, side));
+            // The gate already moves on the far side in a button mix: no second mover there.
+            if (mix != 1)
+                blocks.Add(step % 2 == 0
+                    ? Spinner(R, new Vector2(-side * R(1.0f, 1.45f), R(1.2f, 3.2f)), 60f + 8f * step)
+                    : Lift(R, side));
         }
         hints.Add(box + new Vector2(0, 0.45f));
         hints.Add(box + new Vector2(0, 0.9f));
@@ -232,9 +233,19 @@ public static class LevelMaker
             Size = new Vector2(R(0.8f, 1.3f), 0.22f), Angle = R(-25f, 25f),
         };
 
-    /// <summary>A push button on the far side, low enough under its gate for a ball to pass between them.</summary>
-    static Vector2 Button(Func<float, float, float> R, float side, Vector2 box, float boxTop, float near)
-        => new(-side * R(near, 1.8f), Round(R(0.4f, MathF.Max(0.45f, boxTop - 0.75f))));
+    /// <summary>
+    /// A gate over the outer part of the box's mouth, leaving a narrow way in on the near side;
+    /// the button slides it off toward the field and opens the whole mouth.
+    /// </summary>
+    static ButtonData Gate(Vector2 button, Vector2 box, float boxTop, float side)
+        => new(button, new Vector2(Round(box.X + side * 0.55f), Round(boxTop)), new Vector2(0.6f, 0.2f), new Vector2(Round(-side * 1.6f), 0));
+
+    /// <summary>
+    /// A push button low on the way to the box, well under its gate: a throw that lands on it
+    /// bounces on toward the box while the gate is open.
+    /// </summary>
+    static Vector2 Button(Func<float, float, float> R, float side, Vector2 box, float boxTop)
+        => new(Round(side * (MathF.Abs(box.X) - R(1.7f, 2.1f))), Round(R(0.3f, MathF.Max(0.35f, boxTop - 0.75f))));
 
     /// <summary>A low block standing in front of the box, taller from level to level: the throw goes over it.</summary>
     static BlockData Hurdle(Func<float, float, float> R, Vector2 box, int step)

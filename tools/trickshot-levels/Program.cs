@@ -135,16 +135,20 @@ public static class Program
     static int Probe(int number, int count)
     {
         var levels = Enumerable.Repeat(LevelMaker.Make(number, 0).level, number).ToList();
+        Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(levels[0], new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
         var rng = new Random(number);
+        int won = 0;
         int bad = 0;
         for (int i = 0; i < count; i++)
         {
             if (ThrowSearch.Random(rng) is not { } t) continue;
             var r = LevelTrial.Play(levels, number - 1, t);
+            if (r.Won) won++;
             if (r.Depth <= ThrowSearch.MostDepth && (!r.Won || r.OverRim)) continue;
             bad++;
             Console.WriteLine($"{t.Press.X} {t.Press.Y} {t.Release.X} {t.Release.Y}: deepest {r.Depth:F3}, won {r.Won}, over the rim {r.OverRim}");
         }
+        Console.WriteLine($"{won} of {count} random throws won");
         return bad == 0 ? 0 : 1;
     }
 

@@ -34,7 +34,7 @@ public static class GameScene
         BuildThrowArea();
         var number = new GameObject("LevelNo");
         number.Transform.Position = TrickshotArt.LevelNumberAt.ToVector3();
-        number.AddComponent<TextMesh3D>(t => { t.fontSize = 0.62f; t.color = UiKit.Paper; t.depth = 0.2f; });
+        number.AddComponent<TextMesh3D>(t => { t.fontSize = 0.62f; t.color = UiKit.Paper; t.depth = 0.06f; });
         number.AddComponent<LevelNoText>();
 
         UiKit.Label(canvas, "LEVEL", new Vector2(0, 394), 18f, UiKit.Paper.WithAlpha(0.6f));
@@ -81,7 +81,8 @@ public static class GameScene
         // It opens over the throw area: only its button takes presses, the next throw may start anywhere else.
         banner.GetComponent<UiImage>()!.raycastTarget = false;
         UiKit.Label(banner, "LEVEL COMPLETE!", new Vector2(0, 110), 38f, UiKit.Ink);
-        UiKit.Label(banner, "\u2605 \u2605 \u2605", new Vector2(0, 55), 40f, UiKit.Accent);
+        var stars = UiKit.Label(banner, "", new Vector2(0, 55), 40f, UiKit.Accent, name: "Stars");
+        banner.AddComponent<BannerStars>(b => { b.text = stars; b.controller = controller; });
         var quote = UiKit.Label(banner, "", new Vector2(0, -5), 28f, UiKit.Ink, width: 430f, name: "Quote");
         var next = UiKit.Button(banner, "NextLevel", "NEXT", new Vector2(0, -100), new Vector2(240, 80), UiKit.Go, controller.onNextLevel, 34f);
         // Open over the throw area, so the closed box and its smile stay in view.

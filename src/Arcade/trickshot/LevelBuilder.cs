@@ -51,7 +51,8 @@ public static class LevelBuilder
         lid.SetActive(false);
         var light = box.CreateChild("SignalLight");
         light.Transform.LocalPosition = new Vector3(0f, -0.02f, Depth / 2f + 0.08f); // on the front lip, clear of gates and pillars
-        var lightRenderer = light.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Sphere; m.size = new Vector3(0.22f); m.color = new Color(1, 0, 0); });
+        // A flat lamp on the lip, so it never reads as a second ball.
+        var lightRenderer = light.AddComponent<MeshRenderer3D>(m => { m.size = new Vector3(0.5f, 0.07f, 0.04f); m.color = new Color(1, 0, 0); });
         var blast = box.CreateChild("Blast");
         blast.Transform.LocalPosition = new Vector3(0, BoxHeight, 0);
         var sparks = TrickshotArt.Sparks(blast, TrickshotArt.WinPad, 28);

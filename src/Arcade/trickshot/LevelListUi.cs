@@ -7,6 +7,8 @@ namespace PocketArcade.Arcade.Trickshot;
 public static class LevelListUi
 {
     const float ClosedX = 1200f;
+    static readonly Sprite lockBody = Sprite.Box(1f, 0.8f, Color.white, corner: 0.2f);
+    static readonly Sprite lockShackle = Sprite.Ring(1f, 0.3f, Color.white);
     /// <summary>The viewport covers the five rows of buttons, between the title and the page arrows.</summary>
     const float ViewportY = 30f, ViewportHeight = 620f;
 
@@ -26,6 +28,10 @@ public static class LevelListUi
             var at = new Vector2(page * ScrollViewController.PageWidth + (slot % 2 == 0 ? -110 : 110), 270 - (slot / 2) * 120);
             var button = UiKit.Button(content, NumberStrings.Of(i + 1), "", at, new Vector2(190, 96), UiKit.Paper, null, 40f);
             UiKit.Label(button.GameObject, "", Vector2.Zero, 40f, UiKit.Ink, width: 180f, name: "Text");
+            var lockMark = UiKit.Group(button.GameObject, "Lock", new Vector2(64, -26));
+            UiKit.Image(lockMark, "Shackle", lockShackle, new Vector2(0, 7), new Vector2(18, 18), UiKit.Ink.WithAlpha(0.55f));
+            UiKit.Image(lockMark, "Body", lockBody, new Vector2(0, -4), new Vector2(24, 18), UiKit.Ink.WithAlpha(0.55f));
+            button.GameObject.AddComponent<LockMark>(m => { m.mark = lockMark; m.button = button; });
             var loader = button.GameObject.AddComponent<LevelLoaderScript>(l => l.ScrollLevel = anim);
             button.AddListener(loader.OnLevelBtnClick);
         }
@@ -53,5 +59,17 @@ public sealed class PageLabel : Component
         if (page == shown) return;
         shown = page;
         text.text = $"{page + 1} / {pages}";
+    }
+}
+
+/// <summary>Shows the lock on a level button while the level is out of reach.</summary>
+public sealed class LockMark : Component
+{
+    public GameObject mark = null!;
+    public Button button = null!;
+
+    protected override void LateUpdate()
+    {
+        if (mark.ActiveSelf == button.interactable) mark.SetActive(!button.interactable);
     }
 }
