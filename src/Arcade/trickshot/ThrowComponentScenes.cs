@@ -15,7 +15,7 @@ public static class ThrowComponentScenes
     public static void BuildBallThrow()
     {
         TrickshotScenes.Stage(TrickshotScenes.Backdrop);
-        Room(0f);
+        Room(1f);
         var area = new GameObject("ThrowArea");
         area.Transform.Position = new Vector3(-1.1f, -0.9f, 0f);
         var size = new Vector2(2.6f, 3.6f);
@@ -31,19 +31,20 @@ public static class ThrowComponentScenes
     public static void BuildTrajectory()
     {
         TrickshotScenes.Stage(TrickshotScenes.Backdrop);
-        // The ball waits and flies at z = 1: the room stands there too.
-        Room(1f);
+        // The ball waits and flies at z = 1: the room is deep enough to meet it there.
+        Room(2.6f);
         var launcher = new GameObject("Launcher");
         launcher.Transform.Position = new Vector3(-1.8f, -2.2f, 0f);
         var arrow = launcher.CreateChild("Arrow");
         arrow.Transform.LocalPosition = new Vector3(0.35f, 0f, 0f);
         arrow.AddComponent<MeshRenderer3D>(m => { m.size = new Vector3(0.7f, 0.12f, 0.12f); m.color = UiKit.Accent; });
-        launcher.AddComponent<Trajectory>(t => { t.TrajectoryPointPrefeb = TrajectoryDot; t.BallPrefb = TrickshotArt.Ball; });
-        Caption("Trajectory", "press anywhere, aim with the dots, let go: one throw");
+        // The scene's own power: a throw of a few units a second for a pull across the field.
+        launcher.AddComponent<Trajectory>(t => { t.TrajectoryPointPrefeb = TrajectoryDot; t.BallPrefb = TrickshotArt.Ball; t.power = 2.5f; });
+        Caption("Trajectory", "press, aim with the dots, let go: one throw");
     }
 
-    /// <summary>Side walls, a floor and the box on it, as a level the throws can be tried in.</summary>
-    static void Room(float z)
+    /// <summary>Side walls, a floor and the box on it, as a level the throws can be tried in, <paramref name="depth"/> times the usual depth.</summary>
+    static void Room(float depth)
     {
         var room = new LevelData
         {
@@ -55,7 +56,8 @@ public static class ThrowComponentScenes
                 new BlockData { At = new Vector2(2.72f, 0f), Size = new Vector2(0.2f, 8.4f) },
             },
         };
-        Component.Instantiate(LevelBuilder.Templates(new[] { room })[0], new Vector3(0f, 0f, z), Quaternion.Identity);
+        var copy = Component.Instantiate(LevelBuilder.Templates(new[] { room })[0], Vector3.Zero, Quaternion.Identity);
+        copy.Transform.LocalScale = new Vector3(1f, 1f, depth);
     }
 
     static void Caption(string title, string hint)
