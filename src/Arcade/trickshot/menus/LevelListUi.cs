@@ -44,32 +44,3 @@ public static class LevelListUi
         return list;
     }
 }
-
-/// <summary>Shows which page of the level list is in view.</summary>
-public sealed class PageLabel : Component
-{
-    public ScrollViewController list = null!;
-    public UiText text = null!;
-    public int pages = 1;
-    int shown = -1;
-
-    protected override void Update()
-    {
-        int page = list.CurrentPage;
-        if (page == shown) return;
-        shown = page;
-        text.text = $"{page + 1} / {pages}";
-    }
-}
-
-/// <summary>Shows the lock on a level button while the level is out of reach.</summary>
-public sealed class LockMark : Component
-{
-    public GameObject mark = null!;
-    public Button button = null!;
-
-    protected override void LateUpdate()
-    {
-        if (mark.ActiveSelf == button.interactable) mark.SetActive(!button.interactable);
-    }
-}

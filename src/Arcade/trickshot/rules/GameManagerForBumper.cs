@@ -1,13 +1,5 @@
 namespace PocketArcade.Arcade.Trickshot.TrickGameManager;
 
-public enum BumperGameState
-{
-    NotStarted = 0,
-    PlayState = 1,
-    CompletedState = 2,
-    GameOver = 3,
-}
-
 /// <summary>The mode's process-wide state: the game state and the current level index. It outlives scene loads.</summary>
 public sealed class GameManagerForBumper
 {

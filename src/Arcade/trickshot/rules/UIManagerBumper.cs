@@ -39,28 +39,3 @@ public sealed class UIManagerBumper : Component
         }
     }
 }
-
-/// <summary>The banner's random line.</summary>
-public sealed class RandomQuots : Component
-{
-    public static RandomQuots? instance;
-
-    public List<string> quotsText = new();
-
-    protected override void Start() => instance = this;
-
-    public string quotsStr() => quotsText[GameRandom.Range(0, quotsText.Count)];
-}
-
-/// <summary>Shows the current level number on the 3D text of its own object.</summary>
-public sealed class LevelNoText : Component
-{
-    TextMesh3D? text;
-
-    protected override void Awake() => text = GetComponent<TextMesh3D>();
-
-    protected override void Update()
-    {
-        if (text != null) text.text = NumberStrings.Of(GameManagerForBumper.instance.CurrentLevel + 1);
-    }
-}

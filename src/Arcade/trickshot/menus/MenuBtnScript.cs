@@ -53,9 +53,3 @@ public sealed class MenuBtnScript : Component
 
     public void onExitClick() => Application.Quit();
 }
-
-/// <summary>The help scene's go button.</summary>
-public sealed class HelpScript : Component
-{
-    public void onGoClick() => SceneManager.LoadScene(TrickshotScenes.Game);
-}
