@@ -9,8 +9,10 @@ namespace PocketArcade.Tools.TrickshotLevels;
 /// Level tool of the box trick-shot:
 ///   make OUT [--from N --to M] [--budget B]   lay out levels N..M (one-based) and search a winning throw for each
 ///   join OUT PART...                          join part files made by parallel runs, in level order
-///   check FILE                                replay every stored throw; exit 1 if one fails
-///   try FILE LEVEL PX PY RX RY                play one throw and say what happened
+///   check FILE                                replay every stored throw; exit 1 if one fails or breaks the ball's rules
+///   try FILE|-V LEVEL PX PY RX RY             play one throw (on a stored level, or on the maker's layout V) and say what happened
+///   probe LEVEL COUNT                         print the maker's first layout of a level, play random throws on it and
+///                                             list those that sank the ball into a solid or won without coming over the rim
 /// </summary>
 public static class Program
 {
@@ -39,7 +41,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: TrickshotLevels make OUT [--from N --to M] [--budget B] | join OUT PART... | check FILE | try FILE LEVEL PX PY RX RY");
+        Console.Error.WriteLine("usage: TrickshotLevels make OUT [--from N --to M] [--budget B] | join OUT PART... | check FILE | try FILE|-V LEVEL PX PY RX RY | probe LEVEL COUNT");
         return 2;
     }
 
@@ -131,7 +133,7 @@ public static class Program
         return ordered;
     }
 
-    /// <summary>Plays random throws on the maker's first layout of a level and lists those that sank the ball into a solid.</summary>
+    /// <summary>Prints the maker's first layout of a level, plays random throws on it and lists those that broke the ball's rules.</summary>
     static int Probe(int number, int count)
     {
         var levels = Enumerable.Repeat(LevelMaker.Make(number, 0).level, number).ToList();

@@ -10,6 +10,7 @@ namespace PocketArcade.Arcade.Trickshot;
 /// </summary>
 public sealed class GameController : Component
 {
+    /// <summary>Set when the controller starts and never cleared: the ball and the level buttons reach it here.</summary>
     public static GameController? GControlManager;
 
     public Template[] levels = Array.Empty<Template>();

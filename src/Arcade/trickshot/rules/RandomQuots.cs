@@ -6,6 +6,7 @@ namespace PocketArcade.Arcade.Trickshot;
 /// <summary>The banner's random line.</summary>
 public sealed class RandomQuots : Component
 {
+    /// <summary>Set when it starts and never cleared.</summary>
     public static RandomQuots? instance;
 
     public List<string> quotsText = new();
