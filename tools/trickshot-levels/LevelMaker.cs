@@ -46,7 +46,9 @@ public static class LevelMaker
             box = new Vector2(side * R(1.0f, 1.5f), R(1.4f, 2.1f));
             Walls(blocks);
             var entry = new Vector2(-side * R(0.6f, 1.6f), R(0.1f, 0.6f));
-            portal = new PortalData(entry, new Vector2(1.2f, 0.2f), entry + new Vector2(0, 0.1f), new Vector2(box.X, Round(box.Y + 1.6f)));
+            // The exit stands off to the field side of the box: only some throws leave it on a way in.
+            var exit = new Vector2(Round(box.X - side * R(0.75f, 0.8f + 0.05f * step)), Round(box.Y + 1.6f));
+            portal = new PortalData(entry, new Vector2(R(0.8f, 1.0f), 0.2f), entry + new Vector2(0, 0.1f), exit);
             hints.Add(entry + new Vector2(0, 0.15f));
             blocks.Add(new BlockData { At = new Vector2(Round(box.X * 0.4f), R(1.2f, 2.0f)), Size = new Vector2(R(0.8f, 1.4f), 0.22f), Angle = R(-15f, 15f) });
             if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round(-box.X * 0.9f), R(1.6f, 2.6f)), 50f + 10f * step));
