@@ -78,8 +78,8 @@ public static class TrickshotLevelFigures
 
     /// <summary>
     /// Mean bytes per frame of "Game" under autoplay over its first levels: over the frames of
-    /// play (aiming, flight, banner), and over all frames including the level builds and the new
-    /// ball of each press.
+    /// play (a ball aimed or in flight), and over all frames, including the level builds and the
+    /// first frames of each level copy, each new ball and each win (the box closing).
     /// </summary>
     static (double steady, double all) AutoplayBytes(IReadOnlyList<LevelData> levels)
     {
@@ -105,7 +105,10 @@ public static class TrickshotLevelFigures
                 long spent = GC.GetAllocatedBytesForCurrentThread() - before;
                 allBytes += spent;
                 frames++;
-                if (controller.currentLevelGameObject != level || ObjectThrowScript.instanceObjThrow?.ballObj != ball) continue;
+                // Play: a ball made by an earlier frame is aimed or flies on the same level copy.
+                bool play = controller.currentLevelGameObject == level && ball is { IsDestroyed: false } && ObjectThrowScript.instanceObjThrow?.ballObj == ball
+                            && GameManagerForBumper.instance.CurrentGameState == BumperGameState.PlayState;
+                if (!play) continue;
                 steadyBytes += spent;
                 steadyFrames++;
             }
