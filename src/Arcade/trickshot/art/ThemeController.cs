@@ -10,12 +10,9 @@ public sealed class ThemeController : Component
     public Color TBlue = ThemePalette.Background[0], TGreen = ThemePalette.Background[1], TPink = ThemePalette.Background[2], TPurple = ThemePalette.Background[3], TYellow = ThemePalette.Background[4], TBlack = ThemePalette.Background[5];
     public MeshRenderer3D? BGRenderer;
 
-    protected override void Awake() => InstanceTheme = this;
+    protected override void Awake() => SingleInstance.Claim(ref InstanceTheme, this, SingletonPolicy.NewestReplaces);
 
-    protected override void OnDestroy()
-    {
-        if (InstanceTheme == this) InstanceTheme = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref InstanceTheme, this);
 
     public void setTheme(int LevelNo)
     {

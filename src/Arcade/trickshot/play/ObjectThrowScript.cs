@@ -35,12 +35,9 @@ public sealed class ObjectThrowScript : Component
     BoxCollider area = null!;
     readonly Vector3[] preview = new Vector3[ThrowMath.PreviewPoints];
 
-    protected override void Awake() => instanceObjThrow = this;
+    protected override void Awake() => SingleInstance.Claim(ref instanceObjThrow, this, SingletonPolicy.NewestReplaces);
 
-    protected override void OnDestroy()
-    {
-        if (instanceObjThrow == this) instanceObjThrow = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref instanceObjThrow, this);
 
     protected override void Start()
     {
