@@ -10,7 +10,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.Bench;
 
 /// <summary>
-/// The trick-shot mode: every stored winning throw replayed through the real game, then the 3D
+/// The trick-shot mode: the levels as a player meets them (<see cref="TrickshotLevelFigures"/>), then the 3D
 /// physics of a walled room with obstacles and 30 balls that bounce by their own rule (mirror the
 /// last step's velocity on each new contact), 60 Hz, 10,000 steps after a warm-up: once through
 /// our components on the headless host (the whole frame counts), once on bare Jitter2 with the
@@ -27,10 +27,7 @@ public sealed class TrickshotScenario : IBenchScenario
     {
         var (levels, error) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
         if (error != null) throw new InvalidOperationException(error);
-        int won = 0;
-        for (int i = 0; i < levels!.Count; i++)
-            if (LevelTrial.Play(levels, i, levels[i].Throw).Won) won++;
-        report("levels_won", won);
+        TrickshotLevelFigures.Run(levels!, report);
 
         var room = new BounceRoom();
         using var host = StartOurs(room);

@@ -30,9 +30,18 @@ public sealed class RaylibRenderer
         textures.Prepare(list);
         textures.UploadPrepared();
         scene3D.Draw(list, vp, list.CameraView, fonts.Font); // the 3D scene first, then world sprites, then the user interface
+        bool clipping = false;
+        Vector2 clipMin = default, clipMax = default;
         foreach (ref readonly var item in list.Items)
         {
             if (item.Is3D || (!item.Screen && !world)) continue;
+            if (item.Clipped != clipping || (clipping && (item.ClipMin != clipMin || item.ClipMax != clipMax)))
+            {
+                clipping = item.Clipped;
+                (clipMin, clipMax) = (item.ClipMin, item.ClipMax);
+                if (clipping) ScissorTo(vp, clipMin, clipMax);
+                else calls.Scissor((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
+            }
             float unit = item.Screen ? vp.Scale : vp.Scale * cam.PixelsPerUnit;
             var at = vp.ToWindow(item.Screen ? item.Position : cam.WorldToScreen(item.Position));
             switch (item.Kind)
@@ -46,6 +55,16 @@ public sealed class RaylibRenderer
         calls.EndScissor();
         calls.Flush();
         calls.EndFrame();
+    }
+
+    /// <summary>The scissor of a clipped item: its rectangle within the letterboxed viewport.</summary>
+    void ScissorTo(Viewport vp, Vector2 min, Vector2 max)
+    {
+        var topLeft = vp.ToWindow(new Vector2(min.X, max.Y));
+        var bottomRight = vp.ToWindow(new Vector2(max.X, min.Y));
+        float x0 = MathF.Max(topLeft.X, vp.X), y0 = MathF.Max(topLeft.Y, vp.Y);
+        float x1 = MathF.Min(bottomRight.X, vp.X + vp.Width), y1 = MathF.Min(bottomRight.Y, vp.Y + vp.Height);
+        calls.Scissor((int)x0, (int)y0, Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
     }
 
     void DrawSprite(in DrawItem item, Vector2 at, float unit)

@@ -25,4 +25,37 @@ public class AutoplayTests
             TrickPointer.Unscript();
         }
     }
+
+    [Fact]
+    public void The_bot_wins_every_level_at_the_first_throw_in_the_paced_window()
+    {
+        const float frameTime = 1f / 60f; // the window's pace
+        var (levels, error) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        Assert.Null(error);
+        GameOptions.Autoplay = true;
+        try
+        {
+            using var host = Start(TrickshotScenes.Game, levels);
+            host.FrameTime = frameTime;
+            var won = new HashSet<int>();
+            var thrown = new Dictionary<int, int>();
+            GameObject? ball = null;
+            for (int f = 0; f < (int)(levels!.Count * 6f / frameTime) && Prefs.GetInt(TrickKeys.LevelNos) < levels.Count; f++)
+            {
+                host.Step();
+                int level = State.CurrentLevel;
+                var now = ObjectThrowScript.instanceObjThrow?.ballObj;
+                if (now != null && now != ball) thrown[level] = thrown.GetValueOrDefault(level) + 1;
+                ball = now;
+                if (State.CurrentGameState == PocketArcade.Arcade.Trickshot.TrickGameManager.BumperGameState.CompletedState) won.Add(level);
+            }
+            var missed = Enumerable.Range(0, levels.Count).Where(i => !won.Contains(i) || thrown.GetValueOrDefault(i) != 1).Select(i => i + 1).ToList();
+            Assert.Empty(missed);
+        }
+        finally
+        {
+            GameOptions.Autoplay = false;
+            TrickPointer.Unscript();
+        }
+    }
 }

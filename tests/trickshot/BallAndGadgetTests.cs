@@ -151,4 +151,45 @@ public class BallAndGadgetTests
         host.StepUntil(() => collider.Enabled, 200);
         Assert.InRange(Time.time - hitAt, 1.95f, 2.1f); // the first hit's rise, well before 2 s after the second sink
     }
+
+    /// <summary>The ball's vertical speed after each physics step.</summary>
+    sealed class StepLog : Component
+    {
+        public readonly List<float> Vy = new();
+        protected internal override void FixedUpdate() => Vy.Add(GetComponent<Rigidbody>()!.velocity.Y);
+    }
+
+    [Fact]
+    public void A_fan_lifts_by_the_physics_step_whatever_the_frame_pacing()
+    {
+        List<float> Lift(float frameTime)
+        {
+            Reset();
+            FanScript fan = null!;
+            Rigidbody rb = null!;
+            using var host = TestScene.Run(_ =>
+            {
+                var obj = new GameObject("Fan");
+                obj.Transform.Position = new Vector3(0f, -2f, 0);
+                fan = obj.AddComponent<FanScript>(f => f.seed = 4);
+                rb = Ball(new Vector3(-0.3f, -1f, 0), Vector3.Zero, gravity: false);
+            });
+            host.FrameTime = frameTime;
+            fan.Ball = rb.GameObject;
+            var log = rb.GameObject.AddComponent<StepLog>();
+            host.StepSeconds(0.6f);
+            return log.Vy.Take(25).ToList();
+        }
+        var paced = Lift(1f / 60f);
+        Assert.Equal(25, paced.Count);
+        Assert.True(paced[^1] > 5f);
+        foreach (float frameTime in new[] { 1f / 144f, 1f / 30f, 1f / 47f })
+            Assert.Equal(paced, Lift(frameTime), new FloatClose());
+    }
+
+    sealed class FloatClose : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-4f;
+        public int GetHashCode(float v) => 0;
+    }
 }

@@ -28,6 +28,8 @@ public class FlowTests
     [InlineData(1, 1)]  // the highest level reached is shown, not the one played last
     [InlineData(3, 2)]  // past the end (after passing the last level): corrected to the last index and written back
     [InlineData(9, 2)]
+    [InlineData(-1, 0)] // a damaged store: below the first level
+    [InlineData(int.MinValue, 0)]
     public void Entering_the_game_shows_the_stored_level_corrected_into_range(int stored, int shown)
     {
         using var host = Start(TrickshotScenes.Game, store: Store((TrickKeys.LevelNos, stored)));

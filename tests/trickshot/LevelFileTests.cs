@@ -40,12 +40,22 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void Every_stored_throw_wins_its_level()
+    public void Every_stored_throw_wins_its_level_over_the_rim_without_sinking_into_a_solid()
     {
         var (levels, error) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
         Assert.Null(error);
         Assert.True(levels!.Count >= 60);
-        var missed = Enumerable.Range(0, levels.Count).Where(i => !LevelTrial.Play(levels, i, levels[i].Throw).Won).Select(i => i + 1).ToList();
-        Assert.Empty(missed);
+        var results = levels.Select((l, i) => LevelTrial.Play(levels, i, l.Throw)).ToList();
+        Assert.Empty(Enumerable.Range(0, levels.Count).Where(i => !results[i].Won).Select(i => i + 1));
+        Assert.Empty(Enumerable.Range(0, levels.Count).Where(i => !results[i].OverRim).Select(i => i + 1));
+        Assert.Empty(Enumerable.Range(0, levels.Count).Where(i => results[i].Depth > TrickshotArt.BallRadius / 5f).Select(i => i + 1));
+    }
+
+    [Fact]
+    public void Every_level_has_a_layout_of_its_own()
+    {
+        var (levels, _) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        string Layout(LevelData l) => System.Text.Json.JsonSerializer.Serialize(l with { Throw = default }, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
+        Assert.Equal(levels!.Count, levels.Select(Layout).Distinct().Count());
     }
 }

@@ -163,3 +163,124 @@ public class MenuAndListTests
         }
     }
 }
+
+public class ListViewportAndBannerTests
+{
+    static LevelLoaderScript[] LevelButtons(HeadlessHost host)
+        => host.Scene.Objects.Select(o => o.GetComponent<LevelLoaderScript>()).OfType<LevelLoaderScript>().ToArray();
+
+    static bool OnScreen(Vector2 p) => p.X >= 0 && p.X <= Screen.width && p.Y >= 0 && p.Y <= Screen.height;
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(45)]
+    [InlineData(59)]
+    public void After_the_list_is_used_from_a_late_level_no_level_button_shows_or_takes_a_press_on_the_field(int index)
+    {
+        using var host = Start(TrickshotScenes.Game, Levels(60), Store((TrickKeys.LevelNos, 59)));
+        State.CurrentLevel = index;
+        var list = host.Find<ScrollViewController>();
+        list.onLevelOpen();
+        host.Step(30);
+        list.onLevelClose();
+        host.Step(30);
+        var buttons = LevelButtons(host);
+        Assert.Contains(buttons, b => OnScreen(b.GetComponent<UiElement>()!.ScreenCenter)); // the pages sit there, clipped
+        var clip = UiClip.Of(buttons[0])!;
+        foreach (var b in buttons)
+        {
+            var at = b.GetComponent<UiElement>()!.ScreenCenter;
+            if (!OnScreen(at)) continue;
+            Assert.Null(EventSystem.current.HitTest(at)?.GetComponentInParent<LevelLoaderScript>());
+            Assert.False(clip.Contains(at));
+        }
+        var draw = new DrawList();
+        host.FindObject("Canvas").GetComponent<Canvas>()!.Draw(draw);
+        var items = draw.Items.ToArray().Where(i => i.Text is { } t && buttons.Any(b => b.Name == t)).ToArray();
+        Assert.NotEmpty(items);
+        Assert.All(items, i => Assert.True(i.Clipped && i.ClipMin.X >= Screen.width, "a level label is drawn only inside the closed list's viewport"));
+        var third = buttons.Single(b => b.Name == "3").GetComponent<UiElement>()!.ScreenCenter;
+        if (OnScreen(third)) host.Tap(third);
+        host.Step(3);
+        Assert.Equal(index, State.CurrentLevel);
+    }
+
+    [Fact]
+    public void In_the_open_list_only_the_page_in_view_takes_presses_and_the_wheel_turns_pages()
+    {
+        using var host = Start(TrickshotScenes.Game, Levels(30), Store((TrickKeys.LevelNos, 29)));
+        State.CurrentLevel = 12;
+        var list = host.Find<ScrollViewController>();
+        list.onLevelOpen();
+        host.Step(30);
+        var buttons = LevelButtons(host);
+        var inView = buttons.Single(b => b.Name == "11").GetComponent<UiElement>()!;
+        var nextPage = buttons.Single(b => b.Name == "21").GetComponent<UiElement>()!;
+        Assert.NotNull(EventSystem.current.HitTest(inView.ScreenCenter)?.GetComponentInParent<LevelLoaderScript>());
+        Assert.Null(EventSystem.current.HitTest(nextPage.ScreenCenter)?.GetComponentInParent<LevelLoaderScript>());
+        Assert.Equal(1, list.CurrentPage);
+        host.Input.Scroll(-1);
+        host.Step();
+        Assert.Equal(2, list.CurrentPage);
+        host.Input.Scroll(-1);
+        host.Step();
+        Assert.Equal(2, list.CurrentPage); // no page after the last
+        host.Input.Scroll(1);
+        host.Step();
+        Assert.Equal(1, list.CurrentPage);
+    }
+
+    [Fact]
+    public void After_a_win_a_press_on_the_banner_but_off_its_button_starts_the_next_throw()
+    {
+        using var host = Start(TrickshotScenes.Game);
+        var banner = host.FindObject("CompletionBanner").GetComponent<UiImage>()!;
+        var next = host.FindObject("NextLevel").GetComponent<UiElement>()!;
+        host.Find<GameController>().OnLevelCompletion();
+        host.Step(40);
+        var below = next.ScreenCenter + new Vector2(0, -next.ScreenSize.Y / 2f - 20f);
+        var aside = new Vector2(banner.ScreenCenter.X - banner.ScreenSize.X / 2f + 30f, next.ScreenCenter.Y);
+        foreach (var at in new[] { below, aside })
+        {
+            host.Find<GameController>().OnLevelCompletion();
+            host.Step(40);
+            Assert.True(banner.Contains(at));
+            host.Input.Press(at);
+            host.Step();
+            Assert.NotNull(ObjectThrowScript.instanceObjThrow!.ballObj);
+            Assert.Equal(PocketArcade.Arcade.Trickshot.TrickGameManager.BumperGameState.PlayState, State.CurrentGameState);
+            host.Input.Release();
+            host.Step(2);
+        }
+    }
+
+    [Fact]
+    public void The_menu_has_a_help_control_that_opens_how_to_play_again()
+    {
+        using var host = Start(TrickshotScenes.Menu, store: Store((TrickKeys.IsFirstTime, 1)));
+        host.Click(host.FindObject("Help").GetComponent<Button>()!);
+        host.Step(2);
+        Assert.Equal(TrickshotScenes.Help, host.Scene.Name);
+    }
+
+    [Fact]
+    public void The_banner_gives_stars_for_the_throws_the_level_took_and_locked_levels_show_a_lock()
+    {
+        using var host = Start(TrickshotScenes.Game, store: Store((TrickKeys.LevelNos, 1)));
+        var stars = host.FindObject("Stars").GetComponent<UiText>()!;
+        for (int throwsTaken = 1; throwsTaken <= 4; throwsTaken++)
+        {
+            host.Find<GameController>().SetUpLevel();
+            host.Step(3);
+            for (int i = 0; i < throwsTaken; i++) host.Tap(host.WorldToScreen(new Vector2(-1f + 0.3f * i, -1.5f)));
+            host.Find<GameController>().OnLevelCompletion();
+            host.Step(2);
+            Assert.Equal(throwsTaken switch { 1 => "\u2605 \u2605 \u2605", 2 or 3 => "\u2605 \u2605 \u2606", _ => "\u2605 \u2606 \u2606" }, stars.text);
+        }
+        host.Step();
+        var locks = LevelButtons(host).ToDictionary(b => b.Name, b => b.Transform.Find("Lock")!.GameObject.ActiveSelf);
+        Assert.False(locks["1"]);
+        Assert.False(locks["2"]);
+        Assert.True(locks["3"]);
+    }
+}

@@ -44,6 +44,41 @@ public class ThrowTests
         Assert.True(ball.GetComponent<Rigidbody>()!.useGravity);
     }
 
+    /// <summary>Where the ball is before each physics step.</summary>
+    sealed class StepLog : Component
+    {
+        public readonly List<Vector3> At = new();
+        protected internal override void FixedUpdate() => At.Add(GetComponent<Rigidbody>()!.position);
+    }
+
+    [Theory]
+    [InlineData(0f, -1f, 0.8f, -2f)]
+    [InlineData(1.5f, -0.6f, 2.2f, -1.4f)]
+    [InlineData(-1f, -0.8f, -1.2f, -3.2f)]
+    public void The_five_preview_points_lie_on_the_path_the_ball_flies(float px, float py, float fx, float fy)
+    {
+        using var host = Start(TrickshotScenes.Game, new[] { new LevelData { Box = new Vector2(2.2f, 3.0f) } });
+        host.Step(20);
+        var thrower = ObjectThrowScript.instanceObjThrow!;
+        var press = new Vector2(px, py);
+        var finger = new Vector2(fx, fy);
+        host.Input.Press(Screen(host, press));
+        host.Step();
+        host.Input.MoveTo(Screen(host, finger));
+        host.Step();
+        var preview = Enumerable.Range(0, 5).Select(k => thrower.pathLine!.GetPosition(k).XY()).ToArray();
+        var log = thrower.ballObj!.AddComponent<StepLog>();
+        host.Input.Release();
+        host.Step(40);
+        // The first logged position that differs from where the ball waited is one step into the flight.
+        int flight = log.At.FindIndex(p => p != log.At[0]) - 1;
+        for (int k = 1; k < 5; k++)
+        {
+            var flown = log.At[flight + 5 * k].XY();
+            Assert.True(Vector2.Distance(flown, preview[k]) < 0.06f, $"point {k}: preview {preview[k]}, flown {flown}");
+        }
+    }
+
     [Fact]
     public void A_drag_that_leaves_the_area_keeps_its_last_inside_length_but_follows_the_finger()
     {
@@ -82,7 +117,7 @@ public class ThrowTests
         for (int k = 0; k < 5; k++)
         {
             float t = 0.02f * k * 5f;
-            var p = press + v * t + 0.25f * new Vector2(0, -9.81f) * t * t;
+            var p = press + v * t + 0.25f * ThrowMath.PreviewGravity * t * t;
             Assert.Equal(p.X, path.GetPosition(k).X, 2);
             Assert.Equal(p.Y, path.GetPosition(k).Y, 2);
         }

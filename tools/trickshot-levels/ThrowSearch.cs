@@ -14,18 +14,41 @@ public static class ThrowSearch
     static readonly Vector2 areaMin = TrickshotArt.ThrowAreaCenter - TrickshotArt.ThrowAreaSize / 2f + new Vector2(Margin);
     static readonly Vector2 areaMax = TrickshotArt.ThrowAreaCenter + TrickshotArt.ThrowAreaSize / 2f - new Vector2(Margin);
 
-    public sealed record Found(StoredThrow Throw, int Trials);
+    public sealed record Found(StoredThrow Throw, int Trials, float TolerancePx);
 
-    public static Found? Search(IReadOnlyList<LevelData> levels, int index, IReadOnlyList<Vector2> hints, int budget, int seed)
+    /// <summary>The deepest a ball may sink into a solid: a fifth of its radius.</summary>
+    public const float MostDepth = TrickshotArt.BallRadius / 5f;
+
+    /// <summary>
+    /// Plays candidates until <paramref name="keep"/> winners hold within a hand's reach (or the
+    /// budget runs out) and returns the one that holds widest. A win that did not come over the
+    /// rim, or a ball that sank into a solid, stops the tool: the game must never allow either.
+    /// </summary>
+    public static Found? Search(IReadOnlyList<LevelData> levels, int index, IReadOnlyList<Vector2> hints, int budget, int seed, int keep = 4)
     {
         var rng = new Random(seed);
-        for (int trial = 1; trial <= budget; trial++)
+        Found? best = null;
+        int holding = 0;
+        for (int trial = 1; trial <= budget && holding < keep; trial++)
         {
             var candidate = trial % 3 != 0 && hints.Count > 0 ? Aimed(rng, hints[rng.Next(hints.Count)]) : Random(rng);
             if (candidate is not { } t) continue;
-            if (LevelTrial.Play(levels, index, t).Won) return new Found(t, trial);
+            var r = LevelTrial.Play(levels, index, t);
+            if (!Sound(r, index, t) || !r.Won || !ThrowTolerance.Holds(levels, index, t, ThrowTolerance.HandPx)) continue;
+            holding++;
+            float px = ThrowTolerance.TolerancePx(levels, index, t);
+            if (best == null || px > best.TolerancePx) best = new Found(t, trial, px);
         }
-        return null;
+        return best;
+    }
+
+    /// <summary>Whether a trial kept the ball's contract with the level; a breach is reported, and its throw is never stored.</summary>
+    public static bool Sound(LevelTrial.Result r, int index, StoredThrow t)
+    {
+        string? breach = r.Depth > MostDepth ? $"the ball sank {r.Depth:F3} into a solid"
+            : r.Won && !r.OverRim ? "a win that did not come over the rim" : null;
+        if (breach != null) Console.Error.WriteLine($"BREACH level {index + 1}: {breach} ({t})");
+        return breach == null;
     }
 
     /// <summary>The share of <paramref name="trials"/> random throws that win: a measure of how easy the level is.</summary>
@@ -37,7 +60,9 @@ public static class ThrowSearch
         {
             if (Random(rng) is not { } t) continue;
             played++;
-            if (LevelTrial.Play(levels, index, t).Won) won++;
+            var r = LevelTrial.Play(levels, index, t);
+            Sound(r, index, t);
+            if (r.Won) won++;
         }
         return won / (double)trials;
     }
@@ -63,7 +88,7 @@ public static class ThrowSearch
         return null;
     }
 
-    static StoredThrow? Random(Random rng)
+    public static StoredThrow? Random(Random rng)
     {
         var press = PressPoint(rng);
         float theta = MathF.PI * (0.04f + 0.92f * (float)rng.NextDouble());

@@ -24,10 +24,15 @@ public abstract class Collider : Component
     internal RigidBody? Body;
     internal Rigidbody? Owner;
     internal int SyncedVersion = -1;
+    /// <summary>Where a fixed shape was when it was last turned off, so it comes back from there.</summary>
+    internal (Vector3 position, Quaternion rotation)? LeftAt;
 
     public Rigidbody? attachedRigidbody => Owner;
 
     internal abstract RigidBodyShape BuildShape(Vector3 scale);
+
+    /// <summary>Half the shape's smallest extent at <paramref name="scale"/>.</summary>
+    internal abstract float Reach(Vector3 scale);
 
     protected internal override void OnEnable()
     {
@@ -35,7 +40,11 @@ public abstract class Collider : Component
         World.AddCollider(this);
     }
 
-    protected internal override void OnDisable() => World?.RemoveCollider(this);
+    protected internal override void OnDisable()
+    {
+        if (Owner == null) LeftAt = (Transform.TransformPoint(center), Transform.Rotation);
+        World?.RemoveCollider(this);
+    }
 
     /// <summary>Casts <paramref name="ray"/> against this collider alone, up to <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
@@ -60,12 +69,17 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape BuildShape(Vector3 scale)
         => new BoxShape(MathF.Max(1e-3f, MathF.Abs(size.X * scale.X)), MathF.Max(1e-3f, MathF.Abs(size.Y * scale.Y)),
                         MathF.Max(1e-3f, MathF.Abs(size.Z * scale.Z)));
+
+    internal override float Reach(Vector3 scale)
+        => MathF.Max(1e-3f, MathF.Min(MathF.Abs(size.X * scale.X), MathF.Min(MathF.Abs(size.Y * scale.Y), MathF.Abs(size.Z * scale.Z))) / 2f);
 }
 
 public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
-    internal override RigidBodyShape BuildShape(Vector3 scale)
-        => new SphereShape(MathF.Max(1e-3f, radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))));
+    internal override RigidBodyShape BuildShape(Vector3 scale) => new SphereShape(Reach(scale));
+
+    internal override float Reach(Vector3 scale)
+        => MathF.Max(1e-3f, radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
 }

@@ -44,11 +44,13 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         }
     }
 
-    public void BeginStep()
+    public void BeginStep() => touches.Clear();
+
+    /// <summary>A step may run as several sub-steps: a pair is new when the sub-step before did not see it.</summary>
+    public void BeginSubstep()
     {
         (touching, touchingBefore) = (touchingBefore, touching);
         touching.Clear();
-        touches.Clear();
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
@@ -60,7 +62,14 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         if (touching.Add(key) && !touchingBefore.Contains(key))
             touches.Add(new Touch { Key = key, A = a, B = b, Point = ((pointA + pointB) * 0.5f).ToNumerics(), Normal = normal.ToNumerics() });
         bool respond = (a.Owner?.respondToContacts ?? true) && (b.Owner?.respondToContacts ?? true);
+        if (respond) NoteDepth(a.Owner, b.Owner, penetration);
         return respond;
+    }
+
+    static void NoteDepth(Rigidbody? a, Rigidbody? b, float depth)
+    {
+        if (a != null && depth > a.deepestPenetration) a.deepestPenetration = depth;
+        if (b != null && depth > b.deepestPenetration) b.deepestPenetration = depth;
     }
 
     public void Clear()

@@ -13,9 +13,12 @@ namespace PocketArcade.Platform;
 ///   deliver the contact messages of pairs that began touching in this step.
 /// Components register themselves when enabled and leave when disabled; the world is made on first use.
 /// </summary>
-public sealed class Physics3DWorld : ISceneSystem
+public sealed class Physics3DWorld : ISceneSystem, IPointerPicker
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+    /// <summary>The share of its reach (half its smallest extent) a body may move in one sub-step.</summary>
+    public const float TravelPerSubstep = 0.15f;
+    public const int MaxSubsteps = 32;
 
     readonly World world = new();
     readonly Dictionary<RigidBodyShape, Collider> owners = new();
@@ -51,6 +54,7 @@ public sealed class Physics3DWorld : ISceneSystem
         body.Position = rb.Transform.Position.ToJitter();
         body.Orientation = rb.Transform.Rotation.ToJitter();
         body.Damping = (0f, 0f);
+        if (rb.ownBounce) body.Friction = 0f;
         rb.Body = body;
         rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
         rb.WrittenVersion = rb.Transform.Version;
@@ -121,6 +125,7 @@ public sealed class Physics3DWorld : ISceneSystem
         {
             if (c.center != Vector3.Zero) shape = new TransformedShape(shape, (c.center * t.LossyScale).ToJitter());
             ownBody.AddShape(shape, MassInertiaUpdateMode.Update);
+            owner.Reach = MathF.Min(owner.Reach, c.Reach(t.LossyScale));
             c.Owner = owner;
             c.Body = ownBody;
             ApplyMass(owner);
@@ -132,6 +137,15 @@ public sealed class Physics3DWorld : ISceneSystem
             body.MotionType = MotionType.Static;
             c.Body = body;
             Place(c);
+            // A shape turned on again where it was not turned off moves there over the step
+            // (a button rising back under the ball), instead of appearing inside what is there.
+            if (c.LeftAt is { } left && left.position != body.Position.ToNumerics())
+            {
+                body.Position = left.position.ToJitter();
+                body.Orientation = left.rotation.ToJitter();
+                c.SyncedVersion = -1;
+            }
+            c.LeftAt = null;
             standalone.Add(c);
         }
         c.Shape = shape;
@@ -152,19 +166,32 @@ public sealed class Physics3DWorld : ISceneSystem
         c.SyncedVersion = t.Version;
     }
 
+    /// <summary>Pointer picking: the collider nearest the camera (at +z) on the line through the point; triggers count.</summary>
+    public GameObject? Pick(Vector2 worldPoint)
+    {
+        Flush();
+        Collider? best = null;
+        float nearest = float.MaxValue;
+        var origin = new JVector(worldPoint.X, worldPoint.Y, PickFromZ);
+        var down = new JVector(0f, 0f, -1f);
+        foreach (var (shape, c) in owners)
+        {
+            if (c.GameObject.Layer == LayerMask.IgnoreRaycast || !c.IsActiveAndEnabled) continue;
+            if (!shape.RayCast(origin, down, out _, out float lambda)) continue;
+            if (lambda < nearest || (lambda == nearest && best != null && c.Id < best.Id)) (best, nearest) = (c, lambda);
+        }
+        return best?.GameObject;
+    }
+
+    const float PickFromZ = 100f;
+
     // ----- the step -----
 
     public void FixedStep(float dt)
     {
         Flush();
-        for (int i = 0; i < standalone.Count; i++)
-        {
-            var c = standalone[i];
-            if (c.SyncedVersion == c.Transform.Version) continue;
-            // A fixed shape that moves becomes kinematic so the broad phase follows it.
-            if (c.Body!.MotionType == MotionType.Static) c.Body.MotionType = MotionType.Kinematic;
-            Place(c);
-        }
+        float moverTravel = 0f;
+        for (int i = 0; i < standalone.Count; i++) moverTravel = MathF.Max(moverTravel, Drive(standalone[i], dt));
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -174,7 +201,12 @@ public sealed class Physics3DWorld : ISceneSystem
             rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
         }
         filter.BeginStep();
-        world.Step(dt, false);
+        int substeps = Substeps(dt, moverTravel);
+        for (int i = 0; i < substeps; i++)
+        {
+            filter.BeginSubstep();
+            world.Step(dt / substeps, false);
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -188,6 +220,59 @@ public sealed class Physics3DWorld : ISceneSystem
         Deliver();
     }
 
+    /// <summary>
+    /// Enough sub-steps that no body the engine keeps out of solids moves more than its share of
+    /// its reach in one, nor does a moving fixed shape move more than that share of the smallest reach.
+    /// </summary>
+    int Substeps(float dt, float moverTravel)
+    {
+        float most = 0f, smallest = float.MaxValue;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.isKinematic || !rb.respondToContacts || rb.Reach == float.MaxValue) continue;
+            smallest = MathF.Min(smallest, rb.Reach);
+            most = MathF.Max(most, rb.Body!.Velocity.ToNumerics().Length() * dt / (TravelPerSubstep * rb.Reach));
+        }
+        if (smallest < float.MaxValue) most = MathF.Max(most, moverTravel / (TravelPerSubstep * smallest));
+        return Math.Clamp((int)MathF.Ceiling(most), 1, MaxSubsteps);
+    }
+
+    /// <summary>
+    /// A fixed shape whose object a script moved is carried to its new pose over the step at the
+    /// velocity that gets it there, as a kinematic body, so it pushes what it meets instead of
+    /// jumping into it. Returns how far its far end moves in the step.
+    /// </summary>
+    static float Drive(Collider c, float dt)
+    {
+        var body = c.Body!;
+        if (c.SyncedVersion == c.Transform.Version)
+        {
+            if (!body.Velocity.IsZero() || !body.AngularVelocity.IsZero())
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                Place(c);
+            }
+            return 0f;
+        }
+        if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
+        var t = c.Transform;
+        var from = body.Position.ToNumerics();
+        var to = t.TransformPoint(c.center);
+        var turn = t.Rotation * Quaternion.Inverse(body.Orientation.ToNumerics());
+        if (turn.W < 0f) turn = -turn;
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        float sin = MathF.Sqrt(MathF.Max(0f, 1f - turn.W * turn.W));
+        var axis = sin > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) / sin : Vector3.Zero;
+        body.Velocity = ((to - from) / dt).ToJitter();
+        body.AngularVelocity = (axis * (angle / dt)).ToJitter();
+        c.SyncedVersion = t.Version;
+        var bounds = c.Shape!.WorldBoundingBox;
+        float reach = (bounds.Max - bounds.Min).ToNumerics().Length() / 2f;
+        return Vector3.Distance(from, to) + angle * reach;
+    }
+
     void Deliver()
     {
         var touches = filter.Touches;
@@ -195,6 +280,8 @@ public sealed class Physics3DWorld : ISceneSystem
         {
             var touch = touches[i];
             Vector3 va = Velocity(touch.A), vb = Velocity(touch.B);
+            // Both sides hear of the touch even when the first one's handler turns its collider off.
+            if (!touch.A.IsActiveAndEnabled || !touch.B.IsActiveAndEnabled) continue;
             Send(touch.A, touch.B, touch.Point, -touch.Normal, vb - va);
             Send(touch.B, touch.A, touch.Point, touch.Normal, va - vb);
         }
@@ -204,7 +291,7 @@ public sealed class Physics3DWorld : ISceneSystem
 
     void Send(Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
     {
-        if (!receiver.IsActiveAndEnabled || !other.IsActiveAndEnabled) return;
+        if (!receiver.GameObject.ActiveInHierarchy) return;
         var comps = receiver.GameObject.components;
         for (int i = 0; i < comps.Count; i++)
         {

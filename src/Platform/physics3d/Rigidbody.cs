@@ -8,8 +8,9 @@ public enum ForceMode { Impulse, VelocityChange }
 /// <summary>
 /// A body the 3D physics step moves, with the colliders on its own object. Settings made before the
 /// body exists are kept and applied when it does. The drawn position can be interpolated between
-/// steps; with <see cref="respondToContacts"/> off the engine reports contacts but leaves the
-/// velocity alone, so a component can apply its own bounce rule.
+/// steps. With <see cref="ownBounce"/> the engine still keeps the body out of solids but adds no
+/// bounce or friction of its own, so a component can set the velocity on contact by its own rule;
+/// with <see cref="respondToContacts"/> off it only reports contacts and the body passes through.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -21,6 +22,25 @@ public sealed class Rigidbody : Component
     public bool interpolate;
     /// <summary>False: touching colliders report contacts but neither pushes the other.</summary>
     public bool respondToContacts = true;
+
+    /// <summary>No engine bounce or friction: contacts only stop the body sinking in.</summary>
+    public bool ownBounce
+    {
+        get => ownBounceValue;
+        set
+        {
+            ownBounceValue = value;
+            if (Body != null) Body.Friction = value ? 0f : DefaultFriction;
+        }
+    }
+
+    /// <summary>The deepest this body has sunk into another solid since it was made (0 when it never touched one).</summary>
+    public float deepestPenetration { get; internal set; }
+
+    internal const float DefaultFriction = 0.2f;
+    bool ownBounceValue;
+    /// <summary>Half the smallest extent of its shapes: how far a step may carry it before a contact could be missed.</summary>
+    internal float Reach = float.MaxValue;
 
     internal Physics3DWorld? World;
     internal RigidBody? Body;

@@ -33,6 +33,9 @@ public struct DrawItem
     public Vector3 Position3;
     public Quaternion Rotation3;
     public Vector3 Size3;
+    /// <summary>Screen items: drawn only inside ClipMin..ClipMax (logical pixels) when set.</summary>
+    public bool Clipped;
+    public Vector2 ClipMin, ClipMax;
 
     public readonly bool Is3D => Kind >= DrawKind.Box3D;
 }
@@ -88,6 +91,18 @@ public sealed class DrawList
         // The index breaks ties in the order added.
         slot.SortKey = (group << 44) | (layer << IndexBits) | (uint)index;
         keys[index] = slot.SortKey;
+    }
+
+    /// <summary>Clips the items added since <paramref name="start"/> (a <see cref="Count"/> read earlier) to a rectangle.</summary>
+    public void ClipFrom(int start, Vector2 min, Vector2 max)
+    {
+        for (int i = start; i < count; i++)
+        {
+            ref var item = ref items[i];
+            item.Clipped = true;
+            item.ClipMin = min;
+            item.ClipMax = max;
+        }
     }
 
     public void Sort() => Array.Sort(keys, 0, count);

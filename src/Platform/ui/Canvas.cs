@@ -27,7 +27,12 @@ public sealed class Canvas : Component, IRenderable
     {
         if (!IsActiveAndEnabled) return;
         Collect();
-        foreach (var e in walk) e.DrawUi(list, sortingOrder);
+        foreach (var e in walk)
+        {
+            int start = list.Count;
+            e.DrawUi(list, sortingOrder);
+            if (UiClip.Of(e) is { } clip) list.ClipFrom(start, clip.Min, clip.Max);
+        }
     }
 
     /// <summary>The topmost element under a screen point that takes pointer presses.</summary>
@@ -46,7 +51,7 @@ public sealed class Canvas : Component, IRenderable
         for (int i = walk.Count - 1; i >= 0; i--)
         {
             var e = walk[i];
-            if (e.raycastTarget && e.Contains(screen)) return e;
+            if (e.raycastTarget && e.Contains(screen) && (UiClip.Of(e)?.Contains(screen) ?? true)) return e;
         }
         return null;
     }
