@@ -22,6 +22,9 @@ public sealed class Engine
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Hears each frame's time step and input as the frame reads them (the replay recorder listens here).</summary>
+    public Action<float, InputSnapshot>? FrameRead { get; set; }
+
     public Engine(IInputSource input, IAudioDevice audio, IPrefsStore store, int seed)
     {
         this.input = input;
@@ -48,6 +51,7 @@ public sealed class Engine
         Time.timeAsDouble += scaled;
 
         Input.Advance(input);
+        FrameRead?.Invoke(dt, Input.Current);
         var scene = Scene.Current;
         var events = scene.GetSystem<EventSystem>();
         events.Process();
