@@ -17,7 +17,7 @@ public sealed class ReplaySession
     readonly List<Checkpoint> checkpoints = new();
     ReplayStart? start;
     IPrefsStore? store;
-    string? lastScene;
+    Scene? lastScene;
     long framesRead;
     int next;
     bool faultKept;
@@ -66,10 +66,10 @@ public sealed class ReplaySession
     void Read(float step, InputSnapshot input)
     {
         // A scene load is a place a replay may start from once the ring no longer reaches the run's start.
-        var scene = Scene.Current.Name;
+        var scene = Scene.Current;
         if (framesRead > 0 && scene != lastScene)
         {
-            checkpoints.Add(new(framesRead, scene, store!.LoadAll()));
+            checkpoints.Add(new(framesRead, scene.Name, store!.LoadAll()));
             checkpoints.RemoveAll(c => c.Frame < recorder.Dropped);
         }
         lastScene = scene;
@@ -112,7 +112,7 @@ public sealed class ReplaySession
             for (int n = 1; File.Exists(path); n++) path = Path.Combine(DataPaths.Current, $"replay-{stamp}-{n}.pa");
             ReplayFile.Write(path, from, frames);
             KeptReplay = path;
-            string part = from == start ? "" : $" (from the load of {from.Scene}, the last minute only)";
+            string part = ReferenceEquals(from, start) ? "" : $" (from the load of {from.Scene}, the last minute only)";
             Console.Error.WriteLine($"pocket-arcade: {what}; its replay is kept in {path}{part}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

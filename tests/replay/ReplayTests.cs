@@ -1,0 +1,114 @@
+using PocketArcade.Arcade;
+using PocketArcade.Arcade.Pipes;
+using PocketArcade.Arcade.Pipes.MainMenu;
+using PocketArcade.Arcade.Pipes.MyGame;
+using PocketArcade.Desktop;
+using PocketArcade.Platform;
+using static PocketArcade.Tests.Pipes.PipesFixture;
+using static PocketArcade.Tests.Replay.ReplayRuns;
+using EditorBoard = PocketArcade.Arcade.Pipes.LevelEditor.Board;
+using EditorUi = PocketArcade.Arcade.Pipes.LevelEditor.UIManagerPipes;
+using MenuUi = PocketArcade.Arcade.Pipes.MainMenu.UIManagerPipes;
+
+namespace PocketArcade.Tests.Replay;
+
+/// <summary>A run recorded here and played in a fresh process ends on the same state line, in every mode.</summary>
+public sealed class ReplayTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("replay-").FullName;
+    readonly string previousDataDir = DataPaths.Current;
+
+    public ReplayTests()
+    {
+        DataPaths.Current = Path.Combine(dir, "data");
+        ArcadeScenes.RegisterAll();
+        LevelGroups.Unload();
+        Trickshot.TrickFixture.Reset();
+    }
+
+    public void Dispose()
+    {
+        DataPaths.Current = previousDataDir;
+        LevelGroups.Unload();
+        Trickshot.TrickFixture.Reset();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    string File(string name) => Path.Combine(dir, name);
+
+    [Theory]
+    [InlineData("Gameplay", 11)] // the shooter's random waves
+    [InlineData("12", 3)]        // a slingshot level, its stored shots
+    [InlineData("Game", 5)]      // trick-shot levels from the first with a fan
+    public void An_autoplayed_minute_replays_to_the_same_state(string scene, int seed)
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        using (var store = PrefsStoreFile.Open(data).Store) store.WriteInt("levelNos", 30);
+        string replay = File("run.pa");
+
+        var (code, output, errors) = Main("--headless", "--frames", "3600", "--scene", scene, "--autoplay", "--seed", $"{seed}",
+            "--data-dir", data, "--record", replay);
+
+        Assert.True(code == 0, errors);
+        Assert.Equal(StateOf(output), Play(replay));
+    }
+
+    /// <summary>The puzzle from its menu: a group, level 1, every path drawn with one undone and drawn again.</summary>
+    static void SolveFirstLevelWithAnUndo(HeadlessHost host)
+    {
+        host.Step(30);
+        host.Click(host.FindObject("Play").GetComponent<Button>()!);
+        host.StepSeconds(0.5f);
+        var tile = host.Scene.Objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<CategoryTileUI>()).OfType<CategoryTileUI>().First();
+        host.Click(tile.GetComponent<Button>()!);
+        host.StepSeconds(0.5f);
+        host.Click(MenuUi.Instance!.LevelsPanel.Tiles[0].GetComponent<Button>()!);
+        host.StepSeconds(1f);
+        Assert.Equal(PipesScenes.Game, host.Scene.Name);
+        var paths = GameManagerPipes.LoadGameData.Level.paths!;
+        Drag(host, Board(host), paths[0].points.ToArray());
+        host.Click(host.FindObject("Undo").GetComponent<Button>()!);
+        foreach (var p in paths) Drag(host, Board(host), p.points.ToArray());
+        host.StepSeconds(3f);
+    }
+
+    [Fact]
+    public void The_puzzle_played_with_drags_and_an_undo_replays_headless_and_in_the_window()
+    {
+        string replay = File("puzzle.pa");
+        string line = RecordScripted(replay, PipesScenes.Menu, SolveFirstLevelWithAnUndo);
+
+        Assert.Contains("scene=MainPipes", line);
+        Assert.Equal(line, Play(replay));
+        Assert.Equal(line, Play(replay, window: true));
+    }
+
+    [Fact]
+    public void The_editor_saving_a_level_replays_to_the_same_state()
+    {
+        string replay = File("editor.pa");
+        string line = RecordScripted(replay, PipesScenes.Editor, host =>
+        {
+            host.Step(10);
+            var (ui, board) = (host.Find<EditorUi>(), host.Find<EditorBoard>());
+            host.Click(ui._gridIF);
+            for (int i = 0; i < 3; i++)
+            {
+                host.Input.KeyDown(Key.Backspace);
+                host.Step();
+                host.Input.KeyUp(Key.Backspace);
+                host.Step();
+            }
+            host.Input.Type("3");
+            host.Step();
+            host.Click(ui._gridBtn);
+            for (int y = 0; y < 3; y++) Drag(host, board, C(0, y), C(1, y), C(2, y));
+            host.Click(ui._saveBtn);
+            host.Step(30);
+            Assert.StartsWith("Saved", ui._statusTxt!.text);
+        });
+
+        Assert.Equal(line, Play(replay));
+    }
+}
