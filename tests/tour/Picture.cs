@@ -44,20 +44,34 @@ public sealed class Picture
     static bool Differs((byte r, byte g, byte b) a, (byte r, byte g, byte b) b)
         => Math.Abs(a.r - b.r) >= ChannelTolerance || Math.Abs(a.g - b.g) >= ChannelTolerance || Math.Abs(a.b - b.b) >= ChannelTolerance;
 
-    /// <summary>The share of pixels that changed, 0 to 1.</summary>
-    public double ChangedShare(Picture other)
+    /// <summary>The share of pixels that changed, 0 to 1, outside a box given in full-size screen pixels.</summary>
+    public double ChangedShare(Picture other, (int x, int y, int w, int h)? ignore = null)
     {
         int changed = 0;
         for (int i = 0; i < pixels.Length; i++)
-            if (Differs(pixels[i], other.pixels[i])) changed++;
+            if (Changed(other, i, ignore)) changed++;
         return changed / (double)pixels.Length;
     }
 
-    public void Save(string path) => Write(path, i => pixels[i]);
+    bool Changed(Picture other, int i, (int x, int y, int w, int h)? ignore)
+    {
+        if (ignore is var (x, y, w, h))
+        {
+            int px = i % Width * 2, py = i / Width * 2;
+            if (px >= x && px < x + w && py >= y && py < y + h) return false;
+        }
+        return Differs(pixels[i], other.pixels[i]);
+    }
 
-    /// <summary>This picture dimmed, with the pixels that differ from the other in red.</summary>
-    public void SaveDiff(Picture other, string path)
-        => Write(path, i => Differs(pixels[i], other.pixels[i]) ? ((byte)255, (byte)0, (byte)0) : ((byte)(pixels[i].r / 3), (byte)(pixels[i].g / 3), (byte)(pixels[i].b / 3)));
+    /// <summary>
+    /// Saved with 5 bits a channel: the comparison tolerates far more, and the references compress to
+    /// about half.
+    /// </summary>
+    public void Save(string path) => Write(path, i => ((byte)(pixels[i].r & 0xf8), (byte)(pixels[i].g & 0xf8), (byte)(pixels[i].b & 0xf8)));
+
+    /// <summary>This picture dimmed, with the pixels that count as changed from the other in red.</summary>
+    public void SaveDiff(Picture other, string path, (int x, int y, int w, int h)? ignore = null)
+        => Write(path, i => Changed(other, i, ignore) ? ((byte)255, (byte)0, (byte)0) : ((byte)(pixels[i].r / 3), (byte)(pixels[i].g / 3), (byte)(pixels[i].b / 3)));
 
     static void Write(string path, Func<int, (byte r, byte g, byte b)> colour)
     {

@@ -14,11 +14,14 @@ namespace PocketArcade.Tests.Tour;
 /// its top left, as read off a full-size screenshot:
 ///   args OPTION...        options for the game (first line only), e.g. --scene 1 --autoplay
 ///   click X Y             press and release
-///   drag X1 Y1 X2 Y2      a held drag through many points
+///   drag X1 Y1 X2 Y2 ...  a held drag along the points given, through many between them
 ///   key NAME              a key (xdotool's names: Escape, Return, BackSpace, d)
 ///   type TEXT             characters typed
+///   wheel N               wheel notches at the pointer, away from the player when positive
 ///   wait SECONDS          let time pass (the steps wait for a quiet screen on their own)
+///   settle SECONDS        wait for the screen to rest that long (past a countdown that ticks each second)
 ///   stop NAME             the picture tests/reference/NAME.png
+///   stop NAME ignore X Y W H   the same, not counting a box whose content may differ (a score)
 /// </summary>
 public sealed class TourRun
 {
@@ -76,8 +79,9 @@ public sealed class TourRun
     {
         var data = Directory.CreateTempSubdirectory("tour-data-").FullName;
         // --timing 0 says when the first frame shows: a capture while the window is still being shown
-        // can hold the display up for both.
-        var all = new[] { typeof(Program).Assembly.Location, "--data-dir", data, "--seed", "1", "--timing", "0" }.Concat(args).ToArray();
+        // can hold the display up for both. --frames steps a fixed frame time, so what a screen shows
+        // after a number of frames does not hang on how busy the machine is.
+        var all = new[] { typeof(Program).Assembly.Location, "--data-dir", data, "--seed", "1", "--timing", "0", "--frames", "200000" }.Concat(args).ToArray();
         var shown = new ManualResetEventSlim();
         game = new Process { StartInfo = display.Command("dotnet", all) };
         game.OutputDataReceived += (_, e) => { if (e.Data == FrameTiming.FirstFrameLine) shown.Set(); };
@@ -121,11 +125,12 @@ public sealed class TourRun
             case "drag":
                 Settle();
                 Press(N(1), N(2));
-                for (int s = 1; s <= 20; s++)
-                {
-                    Thread.Sleep(30);
-                    Move(N(1) + (N(3) - N(1)) * s / 20, N(2) + (N(4) - N(2)) * s / 20);
-                }
+                for (int p = 3; p + 1 < f.Length; p += 2)
+                    for (int s = 1; s <= 10; s++)
+                    {
+                        Thread.Sleep(25);
+                        Move(N(p - 2) + (N(p) - N(p - 2)) * s / 10, N(p - 1) + (N(p + 1) - N(p - 1)) * s / 10);
+                    }
                 Thread.Sleep(120);
                 display.Run("xdotool", "mouseup", "1");
                 break;
@@ -139,11 +144,19 @@ public sealed class TourRun
                 Settle();
                 display.Run("xdotool", "type", "--window", window, "--delay", "80", string.Join(' ', f[1..]));
                 break;
+            case "wheel":
+                Settle();
+                for (int n = 0; n < Math.Abs(N(1)); n++) display.Run("xdotool", "click", N(1) > 0 ? "4" : "5");
+                break;
             case "wait":
                 Thread.Sleep(TimeSpan.FromSeconds(double.Parse(f[1], CultureInfo.InvariantCulture)));
                 break;
+            case "settle":
+                Settle(double.Parse(f[1], CultureInfo.InvariantCulture));
+                break;
             case "stop":
-                Stop(f[1]);
+                if (f.Length is not (2 or 7) || f.Length == 7 && f[2] != "ignore") throw new InvalidOperationException($"{where}: stop NAME [ignore X Y W H]");
+                Stop(f[1], f.Length == 7 ? (N(3), N(4), N(5), N(6)) : null);
                 break;
             default:
                 throw new InvalidOperationException($"{where}: unknown step '{f[0]}'");
@@ -171,7 +184,7 @@ public sealed class TourRun
     Picture Capture()
     {
         string path = Path.Combine(workDir, $"capture-{captures++ % 2}.png");
-        display.Run("import", "-window", window, $"png:{path}");
+        display.Run("import", "-silent", "-window", window, "-resize", $"{Picture.Width}x{Picture.Height}!", $"png:{path}");
         return Picture.Load(path) ?? throw new IOException($"the capture {path} could not be read");
     }
 
@@ -180,7 +193,7 @@ public sealed class TourRun
     /// holds its last picture for a moment, so a short rest is not enough); gives up after a while on a
     /// screen that never rests.
     /// </summary>
-    Picture Settle(double quietFor = 0.5)
+    Picture Settle(double quietFor = 0.3)
     {
         var last = Capture();
         var quietSince = DateTime.UtcNow;
@@ -196,10 +209,10 @@ public sealed class TourRun
         return last;
     }
 
-    void Stop(string name)
+    void Stop(string name, (int x, int y, int w, int h)? ignore)
     {
         Stops.Add(name);
-        var actual = Settle(quietFor: 1.0);
+        var actual = Settle(quietFor: 0.7);
         string reference = Path.Combine(referenceDir, $"{name}.png");
         string actualPath = Path.Combine(referenceDir, $"{name}.actual.png"), diffPath = Path.Combine(referenceDir, $"{name}.diff.png");
         File.Delete(actualPath);
@@ -216,10 +229,10 @@ public sealed class TourRun
             failures.Add($"{name}: no reference {reference}; the screen is in {actualPath} (scripts/tour.sh --update writes the references)");
             return;
         }
-        double share = actual.ChangedShare(expected);
+        double share = actual.ChangedShare(expected, ignore);
         if (share <= Tolerance) return;
         actual.Save(actualPath);
-        actual.SaveDiff(expected, diffPath);
+        actual.SaveDiff(expected, diffPath, ignore);
         failures.Add(string.Create(CultureInfo.InvariantCulture,
             $"{name}: {share:P2} of the pixels changed (at most {Tolerance:P2}); see {actualPath} and {diffPath}"));
     }

@@ -13,6 +13,14 @@ public sealed class TourTests
         throw new DirectoryNotFoundException("the repository root (PocketArcade.slnx) is not above the tests");
     }
 
+    /// <summary>After a whole update, a reference no stop names any more goes.</summary>
+    static void RemoveUnused(string referenceDir, IEnumerable<string> stops)
+    {
+        var used = stops.ToHashSet();
+        foreach (var png in Directory.GetFiles(referenceDir, "*.png"))
+            if (!used.Contains(Path.GetFileNameWithoutExtension(png))) File.Delete(png);
+    }
+
     [Fact]
     public void Every_stop_of_the_tour_looks_as_its_reference()
     {
@@ -21,13 +29,17 @@ public sealed class TourTests
         var work = Directory.CreateTempSubdirectory("tour-").FullName;
         try
         {
-            var tour = new TourRun(Path.Combine(root, "tests", "reference"), work, update);
             // TOUR_ONLY=WORD walks only the stop lists whose names hold it (while adjusting one).
             string only = Environment.GetEnvironmentVariable("TOUR_ONLY") ?? "";
-            foreach (var list in Directory.GetFiles(Path.Combine(root, "tests", "tour", "stops"), "*.tour").Order(StringComparer.Ordinal))
-                if (Path.GetFileName(list).Contains(only, StringComparison.Ordinal)) tour.Walk(list);
-            Assert.True(tour.Failures.Count == 0, "the tour found screens that changed:\n" + string.Join("\n", tour.Failures));
-            Assert.NotEmpty(tour.Stops);
+            var lists = Directory.GetFiles(Path.Combine(root, "tests", "tour", "stops"), "*.tour").Order(StringComparer.Ordinal)
+                .Where(l => Path.GetFileName(l).Contains(only, StringComparison.Ordinal)).ToList();
+            var walks = lists.Select(l => new TourRun(Path.Combine(root, "tests", "reference"), Directory.CreateDirectory(Path.Combine(work, Path.GetFileName(l))).FullName, update)).ToList();
+            // Each list has a display and a game of its own: a few walk at once.
+            Parallel.For(0, lists.Count, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i => walks[i].Walk(lists[i]));
+            var failures = walks.SelectMany(w => w.Failures).ToList();
+            if (update && only == "") RemoveUnused(Path.Combine(root, "tests", "reference"), walks.SelectMany(w => w.Stops));
+            Assert.True(failures.Count == 0, "the tour found screens that changed:\n" + string.Join("\n", failures));
+            Assert.NotEmpty(walks.SelectMany(w => w.Stops));
         }
         finally
         {
