@@ -26,7 +26,7 @@ namespace PocketArcade.Tests.Tour;
 public sealed class TourRun
 {
     /// <summary>The share of changed pixels a stop tolerates: steady screens differ by none, a control moved 20 px by well over this.</summary>
-    public const double Tolerance = 0.003;
+    public const double Tolerance = 0.0015;
     /// <summary>Two captures this close are the same screen (a quiet moment).</summary>
     const double Quiet = 0.0005;
     static readonly TimeSpan SettleAtMost = TimeSpan.FromSeconds(8);
