@@ -75,6 +75,7 @@ public static class WindowLoop
                 sound?.Pump();
             }
             using var worker = new FrameWorker(Step);
+            using var closing = new CloseSignal();
             // Each frame is drawn from a copy of its draw list, so from the frame's start the worker
             // runs the next one (the first ran while the window opened), with the input read just
             // before. Started later, once the frame had gone to the software renderer's threads, it
@@ -82,7 +83,7 @@ public static class WindowLoop
             var shown = new DrawList();
             for (; options.Frames == null || frame < options.Frames; frame++)
             {
-                if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+                if (Raylib.WindowShouldClose() || Application.QuitRequested || closing.Requested) break;
                 int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
                 if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
                 timing.FrameStarts(frame);

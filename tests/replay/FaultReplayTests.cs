@@ -87,6 +87,42 @@ public sealed class FaultReplayTests : IDisposable
         Assert.Contains($"frame 300 threw InvalidOperationException: {thrown.Message}", errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_content_fault_or_a_refused_store_write_keeps_one_replay_of_the_run_so_far(bool content)
+    {
+        RegisterThrower(int.MaxValue);
+        var live = ReplaySession.Live();
+        var store = new MemoryPrefsStore();
+        var engine = new Engine(live.Input(new Tapping(5)), new RecordingAudioDevice(), store, 4);
+        live.Attach(engine, store, "Thrower", 4);
+        engine.Boot("Thrower");
+        var storeErrors = live.StoreErrors(TextWriter.Null);
+        var errWas = Console.Error;
+        var errors = new StringWriter();
+        Console.SetError(errors);
+        try
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                engine.RunFrame(1 / 60f);
+                if (i % 20 != 19) continue;
+                if (content) Debug.LogContentFault("pipes", "the pack could not be read");
+                else storeErrors.WriteLine("pocket-arcade: progress could not be saved: the disk is full; it is kept while the game runs");
+            }
+            live.Finish();
+        }
+        finally
+        {
+            Console.SetError(errWas);
+        }
+
+        var kept = Assert.Single(Directory.GetFiles(dir, "replay-*.pa"));
+        Assert.Contains($"its replay is kept in {kept}", errors.ToString());
+        Assert.Equal(20, ReplayFile.Read(kept, BuildInfo.Commit).frames!.Length);
+    }
+
     [Fact]
     public void A_run_past_the_ring_keeps_its_last_scene_loads_and_recording_allocates_nothing()
     {
