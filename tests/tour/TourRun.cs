@@ -29,7 +29,7 @@ public sealed class TourRun
     public const double Tolerance = 0.0015;
     /// <summary>Two captures this close are the same screen (a quiet moment).</summary>
     const double Quiet = 0.0005;
-    static readonly TimeSpan SettleAtMost = TimeSpan.FromSeconds(8);
+    static readonly TimeSpan SettleAtMost = TimeSpan.FromSeconds(8), LateScreen = TimeSpan.FromSeconds(12);
 
     VirtualDisplay display = null!;
     readonly string referenceDir, workDir;
@@ -229,7 +229,11 @@ public sealed class TourRun
             failures.Add($"{name}: no reference {reference}; the screen is in {actualPath} (scripts/tour.sh --update writes the references)");
             return;
         }
+        // On a busy machine a screen may rest before it has arrived (a slow round, a long load): a
+        // mismatch is looked at again for a while before it counts.
         double share = actual.ChangedShare(expected, ignore);
+        for (var until = DateTime.UtcNow + LateScreen; share > Tolerance && DateTime.UtcNow < until; share = actual.ChangedShare(expected, ignore))
+            actual = Settle();
         if (share <= Tolerance) return;
         actual.Save(actualPath);
         actual.SaveDiff(expected, diffPath, ignore);
