@@ -47,6 +47,16 @@ static class ReplayRuns
         return line;
     }
 
+    /// <summary>Runs the game headless in a new process, as the command line starts it; returns its state line.</summary>
+    public static string RunHeadless(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet");
+        foreach (var a in new[] { Game, "--headless" }.Concat(args)) start.ArgumentList.Add(a);
+        var run = ChildProcess.Run(start, TimeSpan.FromMinutes(3));
+        Assert.True(run.ExitCode == 0, $"the run exited {run.ExitCode}: {run.Errors}");
+        return StateOf(run.Output);
+    }
+
     /// <summary>Plays a replay in a new process, headless or in a window under a virtual display; returns its state line.</summary>
     public static string Play(string replay, bool window = false)
     {

@@ -47,11 +47,10 @@ public sealed class ReplayTests : IDisposable
         using (var store = PrefsStoreFile.Open(data).Store) store.WriteInt("levelNos", 30);
         string replay = File("run.pa");
 
-        var (code, output, errors) = Main("--headless", "--frames", "3600", "--scene", scene, "--autoplay", "--seed", $"{seed}",
-            "--data-dir", data, "--record", replay);
+        // Recorded in a process of its own, as a player's run is: nothing another test left in a static reaches it.
+        string line = RunHeadless("--frames", "3600", "--scene", scene, "--autoplay", "--seed", $"{seed}", "--data-dir", data, "--record", replay);
 
-        Assert.True(code == 0, errors);
-        Assert.Equal(StateOf(output), Play(replay));
+        Assert.Equal(line, Play(replay));
     }
 
     /// <summary>The puzzle from its menu: a group, level 1, every path drawn with one undone and drawn again.</summary>
