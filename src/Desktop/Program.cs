@@ -43,6 +43,8 @@ public static class Program
     {
         var (start, frames, fault) = ReplayFile.Read(options.Replay!, BuildInfo.Commit);
         if (start != null && !SceneManager.Exists(start.Scene)) fault = $"it starts in the unknown scene '{start.Scene}' (line 5)";
+        if (start?.Files.Keys.FirstOrDefault(name => !ReplaySession.DataFiles.Contains(name)) is { } odd)
+            fault = $"it carries a file this build does not keep ({odd})";
         if (fault != null) return Fail($"cannot play the replay {options.Replay}: {fault}");
         GameOptions.Autoplay = start!.Autoplay;
         WallClock.Start = DateTimeOffset.FromUnixTimeSeconds(start.Clock);
@@ -56,6 +58,7 @@ public static class Program
         DataPaths.Current = folder.FullName;
         try
         {
+            ReplaySession.WriteDataFiles(start, folder.FullName);
             var played = options with { Scene = start.Scene, Seed = start.Seed, Frames = frames!.Length };
             return Run(Task.FromResult(new PrefsStoreOpening(store, null)), played, ReplaySession.Play(start, frames));
         }

@@ -22,6 +22,15 @@ public sealed class ReplaySession
     int next;
     bool faultKept;
 
+    /// <summary>
+    /// The data-folder files a run reads besides the store (the puzzle's authored levels), by name in the
+    /// folder. A replay carries them, and playing one writes only these names, never one the file gives.
+    /// </summary>
+    public static readonly IReadOnlyList<string> DataFiles = [Path.Combine("pipes", Arcade.Pipes.LevelGroups.ExportFileName)];
+
+    /// <summary>Files larger than this are left out of a replay (authored levels are a few hundred kilobytes).</summary>
+    const long MaxDataFileBytes = 16 * 1024 * 1024;
+
     /// <summary>Where the ring wrapped past the run's start, a replay starts at a scene load still inside it.</summary>
     sealed record Checkpoint(long Frame, string Scene, IReadOnlyDictionary<string, object> Store);
 
@@ -58,9 +67,36 @@ public sealed class ReplaySession
     {
         store = runStore;
         if (Playing) return;
-        start = new ReplayStart(BuildInfo.Commit, seed, scene, WallClock.Start.ToUnixTimeSeconds(), GameOptions.Autoplay, runStore.LoadAll());
+        start = new ReplayStart(BuildInfo.Commit, seed, scene, WallClock.Start.ToUnixTimeSeconds(), GameOptions.Autoplay, runStore.LoadAll(), ReadDataFiles());
         engine.FrameRead = Read;
         Debug.FaultReported += OnContentFault;
+    }
+
+    static Dictionary<string, string> ReadDataFiles()
+    {
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var name in DataFiles)
+        {
+            var file = new FileInfo(Path.Combine(DataPaths.Current, name));
+            try
+            {
+                if (file.Exists && file.Length <= MaxDataFileBytes) files[name] = File.ReadAllText(file.FullName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // the run will not have read it either
+        }
+        return files;
+    }
+
+    /// <summary>Writes a replay's data files into the folder it plays in, under the names this build keeps.</summary>
+    public static void WriteDataFiles(ReplayStart start, string folder)
+    {
+        foreach (var name in DataFiles)
+        {
+            if (!start.Files.TryGetValue(name, out var text)) continue;
+            var path = Path.Combine(folder, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+        }
     }
 
     void Read(float step, InputSnapshot input)

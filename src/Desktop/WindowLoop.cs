@@ -43,10 +43,11 @@ public static class WindowLoop
         {
             started = booting.GetAwaiter().GetResult();
         }
-        catch
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // The first frame runs while the window opens: a fault there is reported (and its replay kept) like any frame's.
             CloseEarly();
-            throw;
+            return FrameFault.Report(e, replay);
         }
         var (engine, sound, error) = started;
         if (engine == null)

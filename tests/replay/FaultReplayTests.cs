@@ -124,6 +124,24 @@ public sealed class FaultReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_of_authored_levels_travels_in_the_replay_it_leaves_and_fails_the_same_there()
+    {
+        var data = Path.Combine(dir, "player");
+        Directory.CreateDirectory(Path.Combine(data, "pipes"));
+        File.WriteAllText(Path.Combine(data, "pipes", "LevelGroups.json"), "{ not json");
+
+        var live = ReplayRuns.Child("--frames", "30", "--scene", "MainMenuPipes", "--data-dir", data);
+        var kept = Assert.Single(Directory.GetFiles(data, "replay-*.pa"));
+        Assert.Contains(kept, live.Errors);
+        var played = ReplayRuns.Child("--replay", kept);
+
+        // The same fault, read from the replay's own copy in its own folder.
+        static string Fault(string errors) => errors.Split('\n').First(l => l.StartsWith("pipes: ", StringComparison.Ordinal)).Split("LevelGroups.json: ")[1];
+        Assert.Contains("not valid JSON", Fault(played.Errors));
+        Assert.Equal(Fault(live.Errors), Fault(played.Errors));
+    }
+
+    [Fact]
     public void A_run_past_the_ring_keeps_its_last_scene_loads_and_recording_allocates_nothing()
     {
         var ring = ReplayRecorder.Ring(100);
@@ -160,11 +178,11 @@ public sealed class FaultReplayTests : IDisposable
     [InlineData("HEAD\nseed x\n", "'seed' is not a whole number (line 4)")]
     [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 1\nint a2V5\n", "expected 3 fields separated by single spaces (line 9)")]
     [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 1\ntext a2V5 !!!\n", "a text is not base64 of UTF-8 (line 9)")]
-    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nframes 2\n0.1 0 0 0 0 0 -\n", "the file ends early (line 11)")]
-    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nframes 1\n0.1 NaN 0 0 0 0 -\nend\n", "not a finite number (line 10)")]
-    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nframes 1\n-1 0 0 0 0 0 -\nend\n", "a time step is negative (line 10)")]
-    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nframes 1\n0.1 0 0 2 0 0 -\nend\n", "the button is 0 or 1 (line 10)")]
-    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nframes 0\nend\nmore\n", "there is more after 'end' (line 11)")]
+    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nfiles 0\nframes 2\n0.1 0 0 0 0 0 -\n", "the file ends early (line 12)")]
+    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nfiles 0\nframes 1\n0.1 NaN 0 0 0 0 -\nend\n", "not a finite number (line 11)")]
+    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nfiles 0\nframes 1\n-1 0 0 0 0 0 -\nend\n", "a time step is negative (line 11)")]
+    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nfiles 0\nframes 1\n0.1 0 0 2 0 0 -\nend\n", "the button is 0 or 1 (line 11)")]
+    [InlineData("HEAD\nseed 1\nscene A\nclock 0\nautoplay 0\nstore 0\nfiles 0\nframes 0\nend\nmore\n", "there is more after 'end' (line 12)")]
     public void A_damaged_file_or_another_builds_is_refused_naming_the_fault(string text, string fault)
     {
         text = text.Replace("HEAD\n", $"pocket-arcade replay\nversion 1\ncommit {BuildInfo.Commit}\n");
@@ -174,14 +192,16 @@ public sealed class FaultReplayTests : IDisposable
         Assert.EndsWith(fault.Replace("COMMIT", BuildInfo.Commit), why);
     }
 
-    [Fact]
-    public void The_command_line_refuses_a_damaged_replay_and_plays_nothing()
+    [Theory]
+    [InlineData("Nowhere", "files 0", "it starts in the unknown scene 'Nowhere' (line 5)")]
+    [InlineData("Startscene", "files 1\nfile Li4vLi4vZXRjL3Bhc3N3ZA== eA==", "it carries a file this build does not keep (../../etc/passwd)")]
+    public void The_command_line_refuses_a_replay_it_cannot_play_and_plays_nothing(string scene, string files, string fault)
     {
-        var file = Path.Combine(dir, "damaged.pa");
-        File.WriteAllText(file, $"pocket-arcade replay\nversion 1\ncommit {BuildInfo.Commit}\nseed 1\nscene Nowhere\nclock 0\nautoplay 0\nstore 0\nframes 0\nend\n");
+        var file = Path.Combine(dir, "refused.pa");
+        File.WriteAllText(file, $"pocket-arcade replay\nversion 1\ncommit {BuildInfo.Commit}\nseed 1\nscene {scene}\nclock 0\nautoplay 0\nstore 0\n{files}\nframes 0\nend\n");
         var (code, output, errors) = ReplayRuns.Main("--headless", "--replay", file);
         Assert.Equal(Program.BadUsage, code);
         Assert.Equal("", output);
-        Assert.Contains("it starts in the unknown scene 'Nowhere' (line 5)", errors);
+        Assert.Contains(fault, errors);
     }
 }

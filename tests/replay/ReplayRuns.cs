@@ -48,13 +48,16 @@ static class ReplayRuns
     }
 
     /// <summary>Runs the game headless in a new process, as the command line starts it; returns its state line.</summary>
-    public static string RunHeadless(params string[] args)
+    public static string RunHeadless(params string[] args) => StateOf(Child(args).Output);
+
+    /// <summary>Runs the game headless in a new process and expects it to end well.</summary>
+    public static ChildProcess.Result Child(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet");
         foreach (var a in new[] { Game, "--headless" }.Concat(args)) start.ArgumentList.Add(a);
         var run = ChildProcess.Run(start, TimeSpan.FromMinutes(3));
         Assert.True(run.ExitCode == 0, $"the run exited {run.ExitCode}: {run.Errors}");
-        return StateOf(run.Output);
+        return run;
     }
 
     /// <summary>Plays a replay in a new process, headless or in a window under a virtual display; returns its state line.</summary>

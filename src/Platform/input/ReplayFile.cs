@@ -6,11 +6,13 @@ namespace PocketArcade.Platform;
 /// <summary>How a run began: enough to start it again exactly.</summary>
 /// <param name="Clock">The wall clock at the start, in whole Unix seconds.</param>
 /// <param name="Store">The store's contents at the start: integers as long, strings as string.</param>
-public sealed record ReplayStart(string Commit, int Seed, string Scene, long Clock, bool Autoplay, IReadOnlyDictionary<string, object> Store);
+/// <param name="Files">Data-folder files the run read (authored levels), by their name in the folder.</param>
+public sealed record ReplayStart(string Commit, int Seed, string Scene, long Clock, bool Autoplay, IReadOnlyDictionary<string, object> Store,
+    IReadOnlyDictionary<string, string> Files);
 
 /// <summary>
 /// A replay file: a text header (format version, build commit, seed, first scene, clock, the store at
-/// the start) and then one line per frame (time step, pointer, button, keys, wheel, typed text).
+/// the start, the data-folder files the run read) and then one line per frame (time step, pointer, button, keys, wheel, typed text).
 /// Floats are written so they read back bit for bit; keys and text as base64, so nothing in a value
 /// can break a line. Reading treats the file as outside input: every field is checked, and any fault
 /// comes back as one message naming the line, never as an exception.
@@ -21,7 +23,7 @@ public static class ReplayFile
     const string Magic = "pocket-arcade replay";
     /// <summary>An hour at 60 frames a second takes about 10 MB; a file far past that is not one of ours.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
-    const int MaxStoreEntries = 100_000;
+    const int MaxStoreEntries = 100_000, MaxFiles = 16;
 
     public static void Write(string path, ReplayStart start, IReadOnlyList<ReplayFrame> frames)
     {
@@ -43,6 +45,8 @@ public static class ReplayFile
         w.WriteLine(Inv($"store {store.Count}"));
         foreach (var (key, value) in store)
             w.WriteLine(value is long n ? Inv($"int {B64(key)} {n}") : $"text {B64(key)} {B64(value.ToString() ?? "")}");
+        w.WriteLine(Inv($"files {start.Files.Count}"));
+        foreach (var (name, text) in start.Files.OrderBy(kv => kv.Key, StringComparer.Ordinal)) w.WriteLine($"file {B64(name)} {B64(text)}");
         w.WriteLine(Inv($"frames {frames.Count}"));
         foreach (var (step, input) in frames)
         {
@@ -100,6 +104,15 @@ public static class ReplayFile
                 };
                 if (!store.TryAdd(key, value)) throw lines.Bad("the store names a key twice");
             }
+            int fileCount = lines.IntLine("files");
+            if (fileCount < 0 || fileCount > MaxFiles) throw lines.Bad($"a replay carries 0 to {MaxFiles} files");
+            var files = new Dictionary<string, string>(StringComparer.Ordinal);
+            for (int i = 0; i < fileCount; i++)
+            {
+                var f = lines.Fields(3);
+                if (f[0] != "file") throw lines.Bad("expected 'file'");
+                if (!files.TryAdd(lines.Text(f[1]), lines.Text(f[2]))) throw lines.Bad("the replay names a file twice");
+            }
             int count = lines.IntLine("frames");
             if (count < 0) throw lines.Bad("the frame count is negative");
             // Grown as lines come, so a false count cannot ask for memory the file does not back.
@@ -123,7 +136,7 @@ public static class ReplayFile
             }
             if (lines.Next() != "end") throw lines.Bad("expected 'end' after the last frame");
             if (lines.Next() != null) throw lines.Bad("there is more after 'end'");
-            return (new ReplayStart(recorded, seed, scene, clock, autoplay == 1, store), frames.ToArray(), null);
+            return (new ReplayStart(recorded, seed, scene, clock, autoplay == 1, store, files), frames.ToArray(), null);
         }
         catch (FormatException e)
         {
@@ -140,8 +153,8 @@ public static class ReplayFile
     /// <summary>The file's lines, numbered, with checked field readers that fail naming the line.</summary>
     sealed class Lines(TextReader reader)
     {
-        /// <summary>A frame line is under 100 characters; store values may be long texts.</summary>
-        const int MaxLine = 4 * 1024 * 1024;
+        /// <summary>A frame line is under 100 characters; store values and files may be long texts.</summary>
+        const int MaxLine = 64 * 1024 * 1024;
         int number;
         string? current;
 
