@@ -37,6 +37,7 @@ public sealed class TourRun
     readonly List<string> failures = new();
     string window = "";
     Process? game;
+    string? dataDir;
 
     public TourRun(string referenceDir, string workDir, bool update)
     {
@@ -77,7 +78,7 @@ public sealed class TourRun
 
     void Launch(string[] args, string where)
     {
-        var data = Directory.CreateTempSubdirectory("tour-data-").FullName;
+        var data = dataDir = Directory.CreateTempSubdirectory("tour-data-").FullName;
         // --timing 0 says when the first frame shows: a capture while the window is still being shown
         // can hold the display up for both. --frames steps a fixed frame time, so what a screen shows
         // after a number of frames does not hang on how busy the machine is.
@@ -109,6 +110,7 @@ public sealed class TourRun
         game.WaitForExit();
         game.Dispose();
         game = null;
+        Directory.Delete(dataDir!, recursive: true);
     }
 
     void Step(string[] f, string where)

@@ -61,9 +61,11 @@ public sealed class VirtualDisplay : IDisposable
         return output.Result;
     }
 
+    /// <summary>Asks the server to end (it then removes its lock and socket), and kills it only if it will not.</summary>
     public void Dispose()
     {
-        if (!server.HasExited) server.Kill();
+        if (!server.HasExited) Process.Start("kill", ["-TERM", $"{server.Id}"])!.WaitForExit();
+        if (!server.WaitForExit(TimeSpan.FromSeconds(5))) server.Kill();
         server.WaitForExit();
         server.Dispose();
     }
