@@ -86,6 +86,7 @@ public sealed class FuzzTests : IDisposable
         // Panels stack, the latest on top: the back control that answers is the topmost one shown.
         var backs = host.Scene.Objects.Where(o => o.ActiveInHierarchy && BackNames.Contains(o.Name)).Select(o => o.GetComponent<Button>())
             .Where(b => b != null && b.IsActiveAndEnabled && b.interactable).Reverse().ToList();
+        if (backs.Count == 0 && NoWayBackInPlay.Contains(host.Scene.Name)) return;
         Assert.True(backs.Count > 0, $"{scene} (seed {seed}): after the random input {host.Scene.Name} ignores Escape and shows no back control");
         foreach (var back in backs)
         {
@@ -99,10 +100,14 @@ public sealed class FuzzTests : IDisposable
     static string Shown(HeadlessHost host) => string.Join(", ", host.Scene.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { interactable: true })
         .Select(o => $"{o.Name}@{o.Transform.Parent?.GameObject.Name}"));
 
+    /// <summary>Screens whose rules show no way back while a round runs: the shooter's round ends only when a ball gets past.</summary>
+    static readonly HashSet<string> NoWayBackInPlay = new(StringComparer.OrdinalIgnoreCase) { "Gameplay" };
+
     static readonly HashSet<string> BackNames = new(StringComparer.OrdinalIgnoreCase) { "Back", "BackButton", "Exit", "Home", "Menu", "Close" };
 
-    /// <summary>What the screen shows, coarsely: the scene and the draw list's items.</summary>
-    static string Picture(HeadlessHost host) => $"{host.Scene.Name} {host.Engine.DrawList.Count} {PocketArcade.Platform.StateLine.ObjectsHash(host.Scene)}";
+    /// <summary>What the screen shows, coarsely: the scene and the panels open on it (moving play is not an answer).</summary>
+    static string Picture(HeadlessHost host)
+        => host.Scene.Name + ": " + string.Join(", ", host.Scene.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<UiPanel>() != null).Select(o => o.Name));
 
     /// <summary>A seed of the scene's name that stays the same from run to run.</summary>
     static int SeedOf(string scene)
