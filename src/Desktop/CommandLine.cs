@@ -13,6 +13,7 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public string? DataDir { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
+    bool SeedGiven { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>Draw as fast as the machine can, not at the frame rate the game asks for.</summary>
     public bool Unpaced { get; init; }
@@ -22,10 +23,14 @@ public sealed record CommandLine
     public int? TimingFrom { get; init; }
     /// <summary>Write every frame's window calls to this file, for replaying them without the game.</summary>
     public string? RecordDraws { get; init; }
+    /// <summary>Write this run's replay (its start and every frame's input and time step) to this file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this replay file instead of the clock and the player's input.</summary>
+    public string? Replay { get; init; }
 
     public const string Usage =
         "usage: PocketArcade [--scene NAME] [--frames N] [--screenshot FILE] [--headless] [--data-dir DIR] [--seed N] [--autoplay]\n" +
-        "       [--unpaced] [--msaa] [--timing FROM] [--record-draws FILE]";
+        "       [--unpaced] [--msaa] [--timing FROM] [--record-draws FILE] [--record FILE | --replay FILE]";
 
     /// <summary>Returns the options, or an error message for the user.</summary>
     public static (CommandLine? options, string? error) Parse(string[] args)
@@ -58,7 +63,7 @@ public sealed record CommandLine
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return (null, "--seed needs a whole number");
-                    o = o with { Seed = seed };
+                    o = o with { Seed = seed, SeedGiven = true };
                     break;
                 case "--timing":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int from))
@@ -68,6 +73,14 @@ public sealed record CommandLine
                 case "--record-draws":
                     if (Value() is not { Length: > 0 } record) return (null, "--record-draws needs a file name");
                     o = o with { RecordDraws = record };
+                    break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } rec) return (null, "--record needs a file name");
+                    o = o with { Record = rec };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } play) return (null, "--replay needs a replay file");
+                    o = o with { Replay = play };
                     break;
                 case "--unpaced": o = o with { Unpaced = true }; break;
                 case "--msaa": o = o with { Multisample = true }; break;
@@ -80,7 +93,9 @@ public sealed record CommandLine
         if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; leave out --headless");
         if (o.Headless && (o.TimingFrom != null || o.RecordDraws != null || o.Unpaced || o.Multisample))
             return (null, "--unpaced, --msaa, --timing and --record-draws need a window; leave out --headless");
-        if (o.Headless && o.Frames == null) return (null, "--headless needs --frames N, or it would never stop");
+        if (o.Replay != null && (o.Record != null || o.Scene != null || o.SeedGiven || o.Autoplay || o.DataDir != null || o.Frames != null))
+            return (null, "--replay takes the scene, seed, store and frames from the file; leave out --record, --scene, --seed, --autoplay, --data-dir and --frames");
+        if (o.Headless && o.Frames == null && o.Replay == null) return (null, "--headless needs --frames N, or it would never stop");
         return (o, null);
     }
 
@@ -104,6 +119,7 @@ public sealed record CommandLine
     {
         if (Scene != null && !sceneExists(Scene)) return $"unknown scene '{Scene}'";
         if (Screenshot != null && FilePlace.WhyNotWritable(Screenshot) is { } why) return $"cannot write the screenshot {Screenshot}: {why}";
+        if (Record != null && FilePlace.WhyNotWritable(Record) is { } cannot) return $"cannot write the replay {Record}: {cannot}";
         return null;
     }
 }

@@ -12,13 +12,13 @@ public static class WindowLoop
     /// the first scene, its first frame and that frame's textures are set up (none of which needs the
     /// window); then runs the frames. A store that cannot be used closes the window again with its message.
     /// </summary>
-    public static int Run(Task<PrefsStoreOpening> opening, string scene, CommandLine options)
+    public static int Run(Task<PrefsStoreOpening> opening, string scene, CommandLine options, ReplaySession replay)
     {
         var glyphs = Fonts.Prepare();
         var input = new WindowInput(reportsFocus: !FixedFrames(options));
         var calls = new WindowCalls(options.RecordDraws);
         var textures = new TextureCache(calls);
-        var booting = Task.Run(() => Boot(opening, input, textures, scene, options));
+        var booting = Task.Run(() => Boot(opening, input, textures, scene, options, replay));
         // Every sprite is smoothed in its texture; multisampling would only slow the software renderer.
         var flags = ConfigFlags.ResizableWindow | (options.Multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,10 +42,11 @@ public static class WindowLoop
         {
             started = booting.GetAwaiter().GetResult();
         }
-        catch
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // The first frame runs while the window opens: a fault there is reported (and its replay kept) like any frame's.
             CloseEarly();
-            throw;
+            return FrameFault.Report(e, replay);
         }
         var (engine, sound, error) = started;
         if (engine == null)
@@ -68,12 +69,13 @@ public static class WindowLoop
                 double now = clock.Elapsed.TotalSeconds;
                 // Scripted runs (--frames) and bot runs (--autoplay) step a fixed frame time so they are repeatable:
                 // a bot replaying stored shots must see the frames they were found with.
-                float dt = FixedFrames(options) ? HeadlessHost.DefaultFrameTime : (float)(now - last);
+                float dt = replay.Step(FixedFrames(options) ? HeadlessHost.DefaultFrameTime : (float)(now - last));
                 last = now;
                 engine.RunFrame(dt);
                 sound?.Pump();
             }
             using var worker = new FrameWorker(Step);
+            using var closing = new CloseSignal();
             // Each frame is drawn from a copy of its draw list, so from the frame's start the worker
             // runs the next one (the first ran while the window opened), with the input read just
             // before. Started later, once the frame had gone to the software renderer's threads, it
@@ -81,7 +83,7 @@ public static class WindowLoop
             var shown = new DrawList();
             for (; options.Frames == null || frame < options.Frames; frame++)
             {
-                if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+                if (Raylib.WindowShouldClose() || Application.QuitRequested || closing.Requested) break;
                 window.Frame();
                 int wanted = options.Unpaced ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
                 if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
@@ -104,7 +106,12 @@ public static class WindowLoop
             timing.Report(frame);
             window.Save();
             if (options.Screenshot != null) exit = SaveScreenshot(options.Screenshot);
+            replay.Finish();
             engine.Shutdown();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            exit = FrameFault.Report(e, replay);
         }
         finally
         {
@@ -123,7 +130,7 @@ public static class WindowLoop
     /// pressed yet), that frame's textures rasterised; or why the store cannot be used.
     /// </summary>
     static (Engine? engine, RaylibAudio? sound, string? error) Boot(Task<PrefsStoreOpening> opening, WindowInput input, TextureCache textures,
-        string scene, CommandLine options)
+        string scene, CommandLine options, ReplaySession replay)
     {
         var store = Program.StoreOf(opening.Result, options, out var error);
         if (store == null) return (null, null, error);
@@ -136,10 +143,11 @@ public static class WindowLoop
             Console.Error.WriteLine("pocket-arcade: no audio device found; running silent");
             audio = new RecordingAudioDevice();
         }
-        var engine = new Engine(input, audio, store, options.Seed);
+        var engine = new Engine(replay.Input(input), audio, store, options.Seed);
+        replay.Attach(engine, store, scene, options.Seed);
         engine.Boot(scene);
         if (options.Frames == 0) return (engine, sound, null);
-        engine.RunFrame(FixedFrames(options) ? HeadlessHost.DefaultFrameTime : 0f);
+        engine.RunFrame(replay.Step(FixedFrames(options) ? HeadlessHost.DefaultFrameTime : 0f));
         sound?.Pump();
         textures.Prepare(engine.DrawList);
         return (engine, sound, null);

@@ -22,6 +22,11 @@ public sealed class DesktopTests : IDisposable
     [InlineData("--record-draws")]
     [InlineData("--headless", "--frames", "1", "--unpaced")]
     [InlineData("--headless", "--frames", "1", "--timing", "0")]
+    [InlineData("--record")]
+    [InlineData("--record", "/no/such/folder/run.pa")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "run.pa", "--scene", "Gameplay")]
+    [InlineData("--replay", "run.pa", "--record", "again.pa")]
     public void Bad_arguments_exit_2_and_write_nothing(params string[] args)
     {
         int code = Program.Main(args.Concat(new[] { "--data-dir", dir }).ToArray());

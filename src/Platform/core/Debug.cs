@@ -14,6 +14,9 @@ public static class Debug
     static readonly HashSet<string> printed = new();
 
     public static bool Echo { get; set; }
+
+    /// <summary>Hears every content fault, with its printed line (the run keeps its replay then).</summary>
+    public static event Action<string>? FaultReported;
     public static IReadOnlyCollection<string> Recent => recent;
 
     public static void Log(object? message) => Write("", message);
@@ -46,6 +49,7 @@ public static class Debug
     {
         Remember("error: " + message);
         if (printed.Add(mode + message)) Console.Error.WriteLine($"{mode}: {message}");
+        FaultReported?.Invoke($"{mode}: {message}");
     }
 
     static void Write(string prefix, object? message)

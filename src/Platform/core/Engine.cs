@@ -23,6 +23,9 @@ public sealed class Engine
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Hears each frame's time step and input as the frame reads them (the replay recorder listens here).</summary>
+    public Action<float, InputSnapshot>? FrameRead { get; set; }
+
     public Engine(IInputSource input, IAudioDevice audio, IPrefsStore store, int seed)
     {
         this.input = input;
@@ -43,6 +46,8 @@ public sealed class Engine
     public void RunFrame(float dt)
     {
         Input.Advance(input);
+        // Every frame is heard, held ones too, so a replay pauses and resumes where the run did.
+        FrameRead?.Invoke(dt, Input.Current);
         AppKeys.Read();
         if (GamePause.Hold(Scene.Current))
         {

@@ -52,6 +52,9 @@ public static class Input
 
     public static uint Bit(Key key) => 1u << (int)key;
 
+    /// <summary>This frame's input as the source gave it.</summary>
+    internal static InputSnapshot Current => now;
+
     internal static void Advance(IInputSource source)
     {
         before = now;

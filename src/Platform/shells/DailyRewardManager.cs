@@ -14,7 +14,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public int minReward = 20;
     public int maxReward = 50;
     /// <summary>The wall clock; tests set their own.</summary>
-    public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
+    public Func<DateTimeOffset> clock = () => WallClock.Now;
 
     /// <summary>A never-set or unreadable time means a reward is due now.</summary>
     DateTimeOffset NextRewardTime
