@@ -67,13 +67,17 @@ internal sealed class CollisionPairs
         messages.QueueCollision(ContactMessage.CollisionExit, a, b, RelativeVelocity(contact, default, 0, world.IsLocked), NVector2.Zero, 0, default, default);
     }
 
-    /// <summary>After the step: a stay for every collider pair still touching that did not enter in this step.</summary>
+    /// <summary>
+    /// After the step: a stay for every collider pair still touching that did not enter in this step and
+    /// that someone on either side handles (sleeping pairs too: what rests still touches).
+    /// </summary>
     public void QueueStays()
     {
         for (var c = world.ContactList.Next; c != world.ContactList; c = c.Next)
         {
             if (!c.IsTouching || !c.Enabled) continue;
             var (a, b) = Colliders(c);
+            if (((ContactMessages.HandledBy(a) | ContactMessages.HandledBy(b)) & ContactMessage.CollisionStay) == 0) continue;
             ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, Collider2D.PairKey(a, b));
             if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) || pair.EnteredStep == step || pair.StayedStep == step) continue;
             pair.StayedStep = step;
