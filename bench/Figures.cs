@@ -47,6 +47,14 @@ public static class Figures
         return result;
     }
 
+    /// <summary>The value below which <paramref name="percent"/> % of the values lie (nearest rank).</summary>
+    public static double Percentile(IEnumerable<double> values, double percent)
+    {
+        var v = values.OrderBy(x => x).ToArray();
+        int rank = (int)Math.Ceiling(percent / 100.0 * v.Length);
+        return v[Math.Clamp(rank - 1, 0, v.Length - 1)];
+    }
+
     public static double Median(IEnumerable<double> values)
     {
         var v = values.OrderBy(x => x).ToArray();

@@ -15,7 +15,7 @@ public class SolverTests
     {
         var ends = Parse(pairs);
         Assert.Equal(expected, LevelSolver.Solve(grid, ends, limit: 10).Count);
-        Assert.Equal(expected, CoveringCheck.Decide(grid, ends, limit: 10).Count);
+        Assert.Equal(expected, CoveringCheck.DecideByClauses(grid, ends, limit: 10).Count);
         Assert.Equal(expected, NaiveCount(grid, ends));
     }
 
@@ -49,7 +49,7 @@ public class SolverTests
             var cells = Enumerable.Range(0, n * n).OrderBy(_ => rng.Next()).Take(2 * rng.Next(1, n + 1)).Select(i => new Cell(i % n, i / n)).ToList();
             var ends = Enumerable.Range(0, cells.Count / 2).Select(k => (cells[2 * k], cells[2 * k + 1])).ToList();
             var exact = LevelSolver.Solve(n, ends, limit: 200);
-            var check = CoveringCheck.Decide(n, ends, limit: 200);
+            var check = CoveringCheck.DecideByClauses(n, ends, limit: 200);
             Assert.Equal(exact.Count, check.Count);
             Assert.Equal(check.Count, check.Solutions.Select(s => string.Join(";", s.SelectMany(p => p))).Distinct().Count());
             foreach (var solution in check.Solutions)
@@ -70,7 +70,7 @@ public class SolverTests
         using var cancel = new CancellationTokenSource();
         cancel.Cancel();
         // One pair on an empty 15 x 15 board: a long search, stopped at its first look at the token.
-        Assert.ThrowsAny<OperationCanceledException>(() => CoveringCheck.Decide(15, new[] { (new Cell(0, 0), new Cell(14, 14)) }, limit: 1_000_000, cancel.Token));
+        Assert.ThrowsAny<OperationCanceledException>(() => CoveringCheck.DecideByClauses(15, new[] { (new Cell(0, 0), new Cell(14, 14)) }, limit: 1_000_000, cancel.Token));
     }
 
     [Fact]

@@ -24,7 +24,12 @@ public sealed class UIManagerPipes : Component
     /// <summary>The check of the drawing being saved, run beside the frames, and what it saves when it ends.</summary>
     SaveCheck? checking;
 
-    public bool Checking => checking != null;
+    /// <summary>The author's groups being written out after a save, and what to say when that ends.</summary>
+    Task<string?>? exporting;
+    Action<string?>? afterExport;
+
+    /// <summary>A save is under way: its check runs, or the groups it changed are being written.</summary>
+    public bool Checking => checking != null || exporting != null;
 
     LevelGroup SelectedGroup => LevelGroups.Default._groups[_categoryDropDown.value];
 
@@ -33,7 +38,7 @@ public sealed class UIManagerPipes : Component
         FillGroups();
         _gridBtn.AddListener(SetUpGrid);
         _loadBtn.AddListener(LoadLevel);
-        _saveBtn.AddListener(() => { if (Checking) CancelCheck(); else SaveLevel(); });
+        _saveBtn.AddListener(() => { if (checking != null) CancelCheck(); else SaveLevel(); });
     }
 
     void FillGroups()
@@ -50,8 +55,13 @@ public sealed class UIManagerPipes : Component
             if (done.Task.IsCompletedSuccessfully) Store(done, done.Task.Result);
             else if (!done.Task.IsCanceled) Status("Not saved: the check failed");
         }
+        if (exporting is { IsCompleted: true } written)
+        {
+            exporting = null;
+            afterExport!(written.Result);
+        }
         _loadBtn.interactable = TryNumber(_lvlTxt.text, out int no) && SelectedGroup.levels.Any(l => l.no == no);
-        _saveBtn.interactable = Checking || TryNumber(_lvlTxt.text, out no) && no > 0 && HasGrid;
+        _saveBtn.interactable = checking != null || exporting == null && TryNumber(_lvlTxt.text, out no) && no > 0 && HasGrid;
         _gridBtn.interactable = TryNumber(_gridIF.text, out int grid) && GridInRange(grid);
         if (_gridIF.text != lastGridText)
         {
@@ -161,8 +171,10 @@ public sealed class UIManagerPipes : Component
         group.levels.RemoveAll(l => l.no == no);
         group.levels.Add(new Level(no, save.Grid, paths));
         string saved = $"Saved {group.id} {no}";
-        if (Export() != null) Status($"{saved} in memory only: folder not writable");
-        else Status(check.Count > 1 ? $"{saved}; warning: not the only solution" : saved);
+        string done = check.Count > 1 ? $"{saved}; warning: not the only solution" : saved;
+        // Writing the groups out can take a frame or two; the groups stay as they are until it ends.
+        exporting = Task.Run(Export);
+        afterExport = fault => Status(fault != null ? $"{saved} in memory only: folder not writable" : done);
     }
 
     /// <summary>The author's groups are saved beside the shipped ones, never over them: a shipped group gets an own copy.</summary>

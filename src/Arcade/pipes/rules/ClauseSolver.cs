@@ -35,6 +35,8 @@ public sealed class ClauseSolver
     readonly double[] activity;
     int stampNow;
     readonly int firstChoice;
+    /// <summary>Conflicts in the shortest run between restarts; the runs follow the Luby sequence.</summary>
+    const int RestartUnit = 30;
     readonly VarHeap order;
     readonly List<int> trail = new(), trailLim = new();
     int qhead;
@@ -174,7 +176,7 @@ public sealed class ClauseSolver
     {
         if (unsat) return false;
         int restart = 0;
-        long nextRestart = 100 * Luby(0), nextReduce = 2000 + clauses.Count / 4;
+        long nextRestart = RestartUnit * Luby(0), nextReduce = 2000 + clauses.Count / 4;
         while (true)
         {
             bool added = false;
@@ -188,7 +190,7 @@ public sealed class ClauseSolver
             }
             if (Conflicts >= nextRestart)
             {
-                nextRestart = Conflicts + 100 * Luby(++restart);
+                nextRestart = Conflicts + RestartUnit * Luby(++restart);
                 Backtrack(0);
             }
             if (learnts.Count >= nextReduce)

@@ -22,8 +22,24 @@ public sealed class CoveringCheck
     readonly ClauseSolver solver;
     readonly int edgeBase;
 
+    /// <summary>
+    /// Search steps of <see cref="LevelSolver"/> tried first: within them it settles in milliseconds
+    /// every level the level tool keeps (the tool allows as many) and most boards, unique ones above all,
+    /// where the clause search spends the longest. What it leaves open goes to the clause search.
+    /// </summary>
+    const long QuickSteps = 2_000;
+
     /// <summary>Counts the solutions up to <paramref name="limit"/>; paths are listed in the order of <paramref name="ends"/>.</summary>
     public static Outcome Decide(int grid, IReadOnlyList<(Cell a, Cell b)> ends, int limit = 2, CancellationToken cancel = default)
+    {
+        var quick = LevelSolver.Solve(grid, ends, limit, QuickSteps);
+        if (quick.Complete) return new Outcome(quick.Count, quick.Solutions);
+        cancel.ThrowIfCancellationRequested();
+        return DecideByClauses(grid, ends, limit, cancel);
+    }
+
+    /// <summary>The clause search alone.</summary>
+    public static Outcome DecideByClauses(int grid, IReadOnlyList<(Cell a, Cell b)> ends, int limit = 2, CancellationToken cancel = default)
         => new CoveringCheck(grid, ends).Count(limit, cancel);
 
     CoveringCheck(int grid, IReadOnlyList<(Cell a, Cell b)> ends)
