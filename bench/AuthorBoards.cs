@@ -10,9 +10,13 @@ namespace PocketArcade.Bench;
 public static class AuthorBoards
 {
     public static List<(int n, List<(Cell a, Cell b)> ends)> Make(int seed, int count, int smallest, int largest)
+        => Coverings(seed, count, smallest, largest).Select(b => (b.n, b.paths.Select(p => (p[0], p[^1])).ToList())).ToList();
+
+    /// <summary>The boards with the paths they were cut from.</summary>
+    public static List<(int n, List<List<Cell>> paths)> Coverings(int seed, int count, int smallest, int largest)
     {
         var rng = new Random(seed);
-        var boards = new List<(int, List<(Cell, Cell)>)>();
+        var boards = new List<(int, List<List<Cell>>)>();
         for (int i = 0; i < count; i++)
         {
             int n = smallest + i % (largest - smallest + 1);
@@ -47,7 +51,7 @@ public static class AuthorBoards
     }
 
     /// <summary>Cuts the path into <paramref name="pieces"/> pieces of at least three cells.</summary>
-    static List<(Cell, Cell)> Cut(List<Cell> path, int pieces, Random rng)
+    static List<List<Cell>> Cut(List<Cell> path, int pieces, Random rng)
     {
         var cuts = new SortedSet<int>();
         while (cuts.Count < pieces - 1)
@@ -57,6 +61,6 @@ public static class AuthorBoards
         }
         var starts = cuts.Prepend(0).ToList();
         var ends = cuts.Append(path.Count).ToList();
-        return starts.Zip(ends, (s, e) => (path[s], path[e - 1])).ToList();
+        return starts.Zip(ends, (s, e) => path.GetRange(s, e - s)).ToList();
     }
 }

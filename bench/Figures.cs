@@ -24,7 +24,7 @@ public static class Figures
     }
 
     /// <summary>Per-round figures of ours against a bare baseline doing the same work.</summary>
-    public sealed record Paired(List<double> OursUs, List<double> BareUs, List<double> Ratios, List<double> OursBytes);
+    public sealed record Paired(List<double> OursUs, List<double> BareUs, List<double> Ratios, List<double> OursBytes, List<double> BareBytes);
 
     /// <summary>
     /// <paramref name="rounds"/> rounds of <paramref name="steps"/> calls of each side in turn, which goes first
@@ -32,13 +32,15 @@ public static class Figures
     /// </summary>
     public static Paired PairedRounds(int rounds, int steps, Action ours, Action bare)
     {
-        var result = new Paired(new(), new(), new(), new());
+        var result = new Paired(new(), new(), new(), new(), new());
         for (int round = 0; round < rounds; round++)
         {
-            double bareUs = 0;
-            if (round % 2 == 1) bareUs = Measure(0, steps, bare).usPer;
+            (double usPer, double bytesPer) bareRun = default;
+            if (round % 2 == 1) bareRun = Measure(0, steps, bare);
             var (us, bytes) = Measure(0, steps, ours);
-            if (round % 2 == 0) bareUs = Measure(0, steps, bare).usPer;
+            if (round % 2 == 0) bareRun = Measure(0, steps, bare);
+            double bareUs = bareRun.usPer;
+            result.BareBytes.Add(bareRun.bytesPer);
             result.OursUs.Add(us);
             result.BareUs.Add(bareUs);
             result.Ratios.Add(us / bareUs);

@@ -71,6 +71,7 @@ public sealed class Physics2DScenario : IBenchScenario
         report($"{name}_us_per_step", slices.OursUs.Average());
         report($"{name}_bare_us_per_step", slices.BareUs.Average());
         report($"{name}_bytes_per_step", slices.OursBytes.Average());
+        report($"{name}_bare_bytes_per_step", slices.BareBytes.Average());
         report($"{name}_awake_after", pile.Awake);
     }
 
