@@ -49,6 +49,17 @@ public static class Figures
         return result;
     }
 
+    /// <summary>
+    /// The tail beside a median: <c>name_mean</c>, <c>name_p99</c> and <c>name_max</c> of the same values, so a
+    /// figure that is a median never hides slow frames or steps.
+    /// </summary>
+    public static void ReportTail(Action<string, double> report, string name, IReadOnlyCollection<double> values)
+    {
+        report($"{name}_mean", values.Average());
+        report($"{name}_p99", Percentile(values, 99));
+        report($"{name}_max", values.Max());
+    }
+
     /// <summary>The value below which <paramref name="percent"/> % of the values lie (nearest rank).</summary>
     public static double Percentile(IEnumerable<double> values, double percent)
     {

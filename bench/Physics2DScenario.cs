@@ -43,6 +43,7 @@ public sealed class Physics2DScenario : IBenchScenario
         // The median of the paired slices: a load spike during one slice moves it little, either way.
         report("overhead_ratio", Figures.Median(slices.Ratios));
         report("overhead_ratio_of_means", us / bareUs);
+        Figures.ReportTail(report, "overhead_ratio", slices.Ratios);
         report("overhead_ratio_slice_min", slices.Ratios.Min());
         report("overhead_ratio_slice_max", slices.Ratios.Max());
         report("bytes_per_step", slices.OursBytes.Average());
@@ -66,8 +67,7 @@ public sealed class Physics2DScenario : IBenchScenario
         var slices = Figures.PairedRounds(rounds, steps, pile.StepOurs, pile.StepBare);
         string name = $"pile_{count}";
         report($"{name}_ratio", Figures.Median(slices.Ratios));
-        report($"{name}_ratio_mean", slices.Ratios.Average());
-        report($"{name}_ratio_max", slices.Ratios.Max());
+        Figures.ReportTail(report, $"{name}_ratio", slices.Ratios);
         report($"{name}_us_per_step", slices.OursUs.Average());
         report($"{name}_bare_us_per_step", slices.BareUs.Average());
         report($"{name}_bytes_per_step", slices.OursBytes.Average());

@@ -9,8 +9,9 @@ namespace PocketArcade.Bench;
 /// The shooter under its autoplay bot, headless. The bot is given coins, so it takes every continue
 /// offer and the one round goes on; 30 simulated seconds warm up, then 60 are measured. The time
 /// figure covers every measured frame; the allocation figure covers the frames of play, those that
-/// begin and end in the playing state (a continue offer and the way back from it are not play).
-/// Peaks count the balls and bullets in flight at once. After play, the bytes one restart allocates.
+/// begin and end in the playing state (a continue offer and the way back from it are not play);
+/// beside it, the bytes over every measured frame and how many of them allocate at all. Peaks count
+/// the balls and bullets in flight at once. After play, the bytes one restart allocates.
 /// </summary>
 public sealed class ShooterScenario : IBenchScenario
 {
@@ -40,17 +41,22 @@ public sealed class ShooterScenario : IBenchScenario
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        long playBytes = 0;
-        int playFrames = 0;
+        long playBytes = 0, allBytes = 0;
+        int playFrames = 0, allocating = 0;
         var sw = new Stopwatch();
+        var micros = new List<double>(MeasuredFrames);
         for (int i = 0; i < MeasuredFrames; i++)
         {
             bool playing = IsPlaying();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
             sw.Start();
             host.Step();
             sw.Stop();
+            micros.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0);
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            allBytes += spent;
+            if (spent > 0) allocating++;
             if (!playing || !IsPlaying()) continue;
             playBytes += spent;
             playFrames++;
@@ -61,10 +67,14 @@ public sealed class ShooterScenario : IBenchScenario
         report("restart_bytes", RestartBytes(host));
         GameOptions.Autoplay = false;
         report("us_per_frame", sw.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
+        report("us_per_frame_median", Figures.Median(micros));
+        Figures.ReportTail(report, "us_per_frame", micros);
         report("play_frames", playFrames);
         report("peak_balls", peakBalls);
         report("peak_bullets", peakBullets);
         report("bytes_per_frame", playFrames == 0 ? double.NaN : playBytes / (double)playFrames);
+        report("bytes_per_frame_all", allBytes / (double)MeasuredFrames);
+        report("allocating_frames", allocating);
     }
 
     /// <summary>
