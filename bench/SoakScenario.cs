@@ -15,6 +15,10 @@ namespace PocketArcade.Bench;
 /// shots over and over. <c>soak.mode.exceptions</c> counts what was thrown out of a frame plus the
 /// distinct exceptions the engine caught and reported; <c>soak.mode.heap_growth_pct</c> is the managed
 /// heap after a full collection at the end against its value after the first simulated minute.
+/// Then the shooter and the trick-shot in the real window (a virtual display when none is set), under
+/// autoplay, unpaced, for eleven minutes of frames: <c>soak.mode.rss_growth_mib</c> is the resident
+/// size at the end less its size when the first minute's frames were done (the run's frames come at
+/// an even pace, so that is a known share of its time).
 /// </summary>
 public sealed class SoakScenario : IBenchScenario
 {
@@ -37,6 +41,54 @@ public sealed class SoakScenario : IBenchScenario
         {
             Console.SetError(errors.Inner);
         }
+        WindowSoak(report);
+    }
+
+    /// <summary>The scenes run in the window, by mode.</summary>
+    static readonly (string mode, string scene)[] WindowModes = { ("shooter", ShooterScenes.Gameplay), ("trickshot", PocketArcade.Arcade.Trickshot.TrickshotScenes.Game) };
+
+    static void WindowSoak(Action<string, double> report)
+    {
+        using var display = new VirtualDisplay();
+        foreach (var (mode, scene) in WindowModes)
+        {
+            var samples = ResidentSizes(WindowRuns.Game, "--scene", scene, "--autoplay", "--unpaced",
+                                        "--frames", $"{(Minutes10 + 1) * FramesPerMinute}", "--data-dir", WindowRuns.FreshFolder($"soak-{mode}"));
+            double total = samples[^1].seconds;
+            var first = samples.First(s => s.seconds >= total / (Minutes10 + 1));
+            report($"{mode}.rss_first_minute_mib", first.kib / 1024.0);
+            report($"{mode}.rss_end_mib", samples[^1].kib / 1024.0);
+            report($"{mode}.rss_growth_mib", (samples[^1].kib - first.kib) / 1024.0);
+        }
+        WindowRuns.RemoveScratch();
+    }
+
+    const int Minutes10 = 10;
+
+    /// <summary>Runs the program to its end, reading its resident size four times a second.</summary>
+    static List<(double seconds, long kib)> ResidentSizes(string dll, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var samples = new List<(double, long)>();
+        while (!p.WaitForExit(250))
+        {
+            try
+            {
+                var line = File.ReadLines($"/proc/{p.Id}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+                if (line != null) samples.Add((clock.Elapsed.TotalSeconds, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            catch (IOException) { } // it ended between the look and the read
+        }
+        if (p.ExitCode != 0 || samples.Count < 2) throw new InvalidOperationException($"{string.Join(' ', args)} exited {p.ExitCode}");
+        return samples;
     }
 
     /// <summary>Plays with <paramref name="play"/>, which calls back after every simulated frame; false ends it.</summary>
