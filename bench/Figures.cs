@@ -24,7 +24,7 @@ public static class Figures
     }
 
     /// <summary>Per-round figures of ours against a bare baseline doing the same work.</summary>
-    public sealed record Paired(List<double> OursUs, List<double> BareUs, List<double> Ratios, List<double> OursBytes);
+    public sealed record Paired(List<double> OursUs, List<double> BareUs, List<double> Ratios, List<double> OursBytes, List<double> BareBytes);
 
     /// <summary>
     /// <paramref name="rounds"/> rounds of <paramref name="steps"/> calls of each side in turn, which goes first
@@ -32,19 +32,40 @@ public static class Figures
     /// </summary>
     public static Paired PairedRounds(int rounds, int steps, Action ours, Action bare)
     {
-        var result = new Paired(new(), new(), new(), new());
+        var result = new Paired(new(), new(), new(), new(), new());
         for (int round = 0; round < rounds; round++)
         {
-            double bareUs = 0;
-            if (round % 2 == 1) bareUs = Measure(0, steps, bare).usPer;
+            (double usPer, double bytesPer) bareRun = default;
+            if (round % 2 == 1) bareRun = Measure(0, steps, bare);
             var (us, bytes) = Measure(0, steps, ours);
-            if (round % 2 == 0) bareUs = Measure(0, steps, bare).usPer;
+            if (round % 2 == 0) bareRun = Measure(0, steps, bare);
+            double bareUs = bareRun.usPer;
+            result.BareBytes.Add(bareRun.bytesPer);
             result.OursUs.Add(us);
             result.BareUs.Add(bareUs);
             result.Ratios.Add(us / bareUs);
             result.OursBytes.Add(bytes);
         }
         return result;
+    }
+
+    /// <summary>
+    /// The tail beside a median: <c>name_mean</c>, <c>name_p99</c> and <c>name_max</c> of the same values, so a
+    /// figure that is a median never hides slow frames or steps.
+    /// </summary>
+    public static void ReportTail(Action<string, double> report, string name, IReadOnlyCollection<double> values)
+    {
+        report($"{name}_mean", values.Average());
+        report($"{name}_p99", Percentile(values, 99));
+        report($"{name}_max", values.Max());
+    }
+
+    /// <summary>The value below which <paramref name="percent"/> % of the values lie (nearest rank).</summary>
+    public static double Percentile(IEnumerable<double> values, double percent)
+    {
+        var v = values.OrderBy(x => x).ToArray();
+        int rank = (int)Math.Ceiling(percent / 100.0 * v.Length);
+        return v[Math.Clamp(rank - 1, 0, v.Length - 1)];
     }
 
     public static double Median(IEnumerable<double> values)

@@ -7,7 +7,8 @@ namespace PocketArcade.Bench;
 /// up, 60 Hz, 10,000 steps after a warm-up: through our components on the headless host (the whole
 /// frame counts) and by hand on bare Aether doing the same work, in alternating slices so both see
 /// the same machine (the ratio is the median over the paired slices); enters of both against a brute-force count. The dynamic-sensor set-up on bare
-/// Aether is printed for reference.
+/// Aether is printed for reference. Then piles of circles resting (25, 400) and settling (800) in a
+/// box, ours against bare Aether (see <see cref="Physics2DPile"/>).
 /// </summary>
 public sealed class Physics2DScenario : IBenchScenario
 {
@@ -42,11 +43,36 @@ public sealed class Physics2DScenario : IBenchScenario
         // The median of the paired slices: a load spike during one slice moves it little, either way.
         report("overhead_ratio", Figures.Median(slices.Ratios));
         report("overhead_ratio_of_means", us / bareUs);
+        Figures.ReportTail(report, "overhead_ratio", slices.Ratios);
         report("overhead_ratio_slice_min", slices.Ratios.Min());
         report("overhead_ratio_slice_max", slices.Ratios.Max());
         report("bytes_per_step", slices.OursBytes.Average());
         report("dynamic_bare_enters", dynamic.Enters);
         report("dynamic_bare_us_per_step", dynamicUs);
+
+        Pile(report, 25, settle: 900, rounds: 20, steps: 250);
+        Pile(report, 400, settle: 1200, rounds: 20, steps: 100);
+        Pile(report, 800, settle: 0, rounds: 12, steps: 25); // settling: the 300 steps after the drop
+    }
+
+    /// <summary>Ours over bare for a pile of <paramref name="count"/> circles, after <paramref name="settle"/> steps of both.</summary>
+    static void Pile(Action<string, double> report, int count, int settle, int rounds, int steps)
+    {
+        using var pile = new Physics2DPile(count);
+        for (int i = 0; i < settle; i++)
+        {
+            pile.StepOurs();
+            pile.StepBare();
+        }
+        var slices = Figures.PairedRounds(rounds, steps, pile.StepOurs, pile.StepBare);
+        string name = $"pile_{count}";
+        report($"{name}_ratio", Figures.Median(slices.Ratios));
+        Figures.ReportTail(report, $"{name}_ratio", slices.Ratios);
+        report($"{name}_us_per_step", slices.OursUs.Average());
+        report($"{name}_bare_us_per_step", slices.BareUs.Average());
+        report($"{name}_bytes_per_step", slices.OursBytes.Average());
+        report($"{name}_bare_bytes_per_step", slices.BareBytes.Average());
+        report($"{name}_awake_after", pile.Awake);
     }
 
     static HeadlessHost StartOurs(Physics2DMotion motion)

@@ -9,13 +9,18 @@ namespace PocketArcade.Bench;
 /// The shooter under its autoplay bot, headless. The bot is given coins, so it takes every continue
 /// offer and the one round goes on; 30 simulated seconds warm up, then 60 are measured. The time
 /// figure covers every measured frame; the allocation figure covers the frames of play, those that
-/// begin and end in the playing state (a continue offer and the way back from it are not play).
-/// Peaks count the balls and bullets in flight at once. After play, the bytes one restart allocates.
+/// begin and end in the playing state (a continue offer and the way back from it are not play);
+/// beside it, the bytes over every measured frame and how many of them allocate at all. Peaks count
+/// the balls and bullets in flight at once, and the frames of play are grouped by how many are in
+/// flight as the frame begins (0-4, 5-9, ...): the mean of each group shows whether the cost grows
+/// with them as a line does. After play, the bytes one restart allocates.
 /// </summary>
 public sealed class ShooterScenario : IBenchScenario
 {
     const int WarmupFrames = 30 * 60;
     const int MeasuredFrames = 60 * 60;
+    /// <summary>Balls and bullets in flight per group of frames, and the fewest frames a group's figure is printed for.</summary>
+    const int FlightGroup = 5, MinGroupFrames = 30;
 
     public string Name => "shooter";
 
@@ -40,18 +45,28 @@ public sealed class ShooterScenario : IBenchScenario
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        long playBytes = 0;
-        int playFrames = 0;
+        long playBytes = 0, allBytes = 0;
+        int playFrames = 0, allocating = 0;
         var sw = new Stopwatch();
+        var micros = new List<double>(MeasuredFrames);
+        var byFlight = new SortedDictionary<int, List<double>>();
         for (int i = 0; i < MeasuredFrames; i++)
         {
             bool playing = IsPlaying();
+            int inFlight = playing ? CountActive(GameManager.Instance!.listBallControl) + CountActive(GameManager.Instance!.listBulletControl) : 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
             sw.Start();
             host.Step();
             sw.Stop();
+            micros.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0);
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            allBytes += spent;
+            if (spent > 0) allocating++;
             if (!playing || !IsPlaying()) continue;
+            int group = inFlight / FlightGroup * FlightGroup;
+            if (!byFlight.TryGetValue(group, out var inGroup)) byFlight[group] = inGroup = new List<double>();
+            inGroup.Add(micros[^1]);
             playBytes += spent;
             playFrames++;
             var game = GameManager.Instance!;
@@ -61,10 +76,21 @@ public sealed class ShooterScenario : IBenchScenario
         report("restart_bytes", RestartBytes(host));
         GameOptions.Autoplay = false;
         report("us_per_frame", sw.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames);
+        report("us_per_frame_median", Figures.Median(micros));
+        Figures.ReportTail(report, "us_per_frame", micros);
         report("play_frames", playFrames);
         report("peak_balls", peakBalls);
         report("peak_bullets", peakBullets);
         report("bytes_per_frame", playFrames == 0 ? double.NaN : playBytes / (double)playFrames);
+        report("bytes_per_frame_all", allBytes / (double)MeasuredFrames);
+        foreach (var (group, frames) in byFlight)
+        {
+            if (frames.Count < MinGroupFrames) continue;
+            report($"us_per_frame_at_{group}", frames.Average());
+            report($"us_per_frame_at_{group}_p99", Figures.Percentile(frames, 99));
+            report($"frames_at_{group}", frames.Count);
+        }
+        report("allocating_frames", allocating);
     }
 
     /// <summary>

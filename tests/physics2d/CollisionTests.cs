@@ -148,6 +148,25 @@ public class CollisionTests
         Assert.Equal(new[] { "collision-enter carrier" }, log.Log.Where(l => !l.StartsWith("collision-stay")));
     }
 
+    [Fact]
+    public void A_handler_added_to_a_resting_pair_nobody_heard_gets_its_stays_and_its_exit()
+    {
+        GameObject ball = null!, ground = null!;
+        using var host = Host(_ =>
+        {
+            ground = Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
+            ball = Circle("ball", new Vector2(0, 0.6f));
+        });
+        host.Step(120); // at rest, asleep, and nobody listening
+        var log = ball.AddComponent<ContactLog>();
+        host.Step(5);
+        Assert.Equal(5, log.Count("collision-stay ground"));
+        Assert.Equal(0, log.Count("collision-enter ground")); // the touch began before anyone listened
+        GameObject.Destroy(ground);
+        host.Step(2);
+        Assert.Equal(1, log.Count("collision-exit ground"));
+    }
+
     [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]

@@ -55,6 +55,7 @@ public class EditorTests : IDisposable
         host.Click(ui._gridBtn);
         Assert.Equal(25, board.Tiles.Count);
         Assert.Equal(5, board.GridSize);
+        Assert.Equal("", ui._statusTxt!.text); // the size complaint goes once a grid is built
     }
 
     [Fact]
@@ -102,6 +103,20 @@ public class EditorTests : IDisposable
 
     static void SetNumber(HeadlessHost host, int no) => TypeInto(host, host.FindObject("LevelInput").GetComponent<InputField>()!, no.ToString());
 
+    /// <summary>Presses Save and steps frames until the check beside them has ended and its result is shown.</summary>
+    static void Save(HeadlessHost host, EditorUi ui)
+    {
+        host.Click(ui._saveBtn);
+        Finish(host, ui);
+    }
+
+    static void Finish(HeadlessHost host, EditorUi ui)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (ui.Checking && waited.Elapsed.TotalSeconds < 30) host.Step();
+        Assert.False(ui.Checking);
+    }
+
     /// <summary>Three rows of a 3 x 3 grid: one solution.</summary>
     static void DrawRows(HeadlessHost host, EditorBoard board)
     {
@@ -122,8 +137,8 @@ public class EditorTests : IDisposable
         SetGrid(host, ui, 3);
         SetNumber(host, 1);
         DrawRows(host, board);
-        host.Click(ui._saveBtn);
-        host.Click(ui._saveBtn);
+        Save(host, ui);
+        Save(host, ui);
 
         Assert.Equal(shippedCount, shipped.levels.Count);
         var own = LevelGroups.Default._groups[^1];
@@ -153,13 +168,13 @@ public class EditorTests : IDisposable
             SetGrid(host, ui, 3);
             SetNumber(host, 1);
             DrawRows(host, board);
-            host.Click(ui._saveBtn);
+            Save(host, ui);
             // Past the end of the group would break the numbering the next-level rule relies on.
             SetNumber(host, 40);
-            host.Click(ui._saveBtn);
+            Save(host, ui);
             Assert.Equal("Not saved: next free number is 2", ui._statusTxt!.text);
             SetNumber(host, 2);
-            host.Click(ui._saveBtn);
+            Save(host, ui);
         }
 
         LevelGroups.Unload(); // the next start reads the files again
@@ -199,7 +214,7 @@ public class EditorTests : IDisposable
             Drag(host, board, C(2, 0), C(1, 0), C(1, 1));
             Drag(host, board, C(2, 1), C(2, 1));
         }
-        host.Click(ui._saveBtn);
+        Save(host, ui);
         Assert.EndsWith(message, ui._statusTxt!.text);
         Assert.Equal(solvable, LevelGroups.Default._groups.Any(g => g.IsAuthors));
         if (solvable)
@@ -208,6 +223,30 @@ public class EditorTests : IDisposable
             var level = LevelGroups.Default._groups[^1].levels[0];
             Assert.Equal(9, level.paths!.Sum(p => p.points.Count));
         }
+    }
+
+    [Fact]
+    public void The_check_runs_beside_the_frames_and_Save_pressed_again_cancels_it()
+    {
+        using var host = OpenEditor();
+        var (ui, board) = Parts(host);
+        SetGrid(host, ui, 3);
+        SetNumber(host, 1);
+        DrawRows(host, board);
+        var label = host.FindObject("SaveButton").GetComponentInChildren<UiText>()!;
+        host.Click(ui._saveBtn);
+        Assert.True(ui.Checking);
+        Assert.Equal("checking...", ui._statusTxt!.text);
+        Assert.Equal("Cancel", label.text);
+        host.Click(ui._saveBtn);
+        Assert.False(ui.Checking);
+        host.StepSeconds(0.5f);
+        Assert.Equal("Check cancelled: not saved", ui._statusTxt.text);
+        Assert.Equal("Save", label.text);
+        Assert.DoesNotContain(LevelGroups.Default._groups, g => g.IsAuthors);
+
+        Save(host, ui); // and the next press saves as before
+        Assert.Equal($"Saved {LevelGroups.Default._groups[^1].id} 1", ui._statusTxt.text);
     }
 
     [Fact]
@@ -239,6 +278,7 @@ public class EditorTests : IDisposable
         SetNumber(host, 1);
         DrawRows(host, board);
         ui.SaveLevel();
+        Finish(host, ui);
         Assert.Contains(LevelGroups.Default._groups[^1].levels, l => l.no == 1 && l.grid == 3);
         Assert.EndsWith("in memory only: folder not writable", ui._statusTxt!.text);
     }

@@ -15,6 +15,7 @@ public class SolverTests
     {
         var ends = Parse(pairs);
         Assert.Equal(expected, LevelSolver.Solve(grid, ends, limit: 10).Count);
+        Assert.Equal(expected, CoveringCheck.DecideByClauses(grid, ends, limit: 10).Count);
         Assert.Equal(expected, NaiveCount(grid, ends));
     }
 
@@ -35,6 +36,41 @@ public class SolverTests
                 Assert.All(solution, p => Assert.True(p.Zip(p.Skip(1)).All(s => s.First.IsSideNeighbourOf(s.Second))));
             }
         }
+    }
+
+    [Theory]
+    [InlineData(4, 300)]
+    [InlineData(5, 150)]
+    public void The_clause_check_counts_what_the_exact_solver_counts_and_gives_real_coverings(int n, int rounds)
+    {
+        var rng = new Random(n);
+        for (int round = 0; round < rounds; round++)
+        {
+            var cells = Enumerable.Range(0, n * n).OrderBy(_ => rng.Next()).Take(2 * rng.Next(1, n + 1)).Select(i => new Cell(i % n, i / n)).ToList();
+            var ends = Enumerable.Range(0, cells.Count / 2).Select(k => (cells[2 * k], cells[2 * k + 1])).ToList();
+            var exact = LevelSolver.Solve(n, ends, limit: 200);
+            var check = CoveringCheck.DecideByClauses(n, ends, limit: 200);
+            Assert.Equal(exact.Count, check.Count);
+            Assert.Equal(check.Count, check.Solutions.Select(s => string.Join(";", s.SelectMany(p => p))).Distinct().Count());
+            foreach (var solution in check.Solutions)
+            {
+                Assert.Equal(n * n, solution.SelectMany(p => p).Distinct().Count());
+                for (int k = 0; k < ends.Count; k++)
+                {
+                    Assert.Equal((ends[k].Item1, ends[k].Item2), (solution[k][0], solution[k][^1]));
+                    Assert.True(solution[k].Zip(solution[k].Skip(1)).All(s => s.First.IsSideNeighbourOf(s.Second)));
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_clause_check_stops_when_cancelled()
+    {
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        // One pair on an empty 15 x 15 board: a long search, stopped at its first look at the token.
+        Assert.ThrowsAny<OperationCanceledException>(() => CoveringCheck.DecideByClauses(15, new[] { (new Cell(0, 0), new Cell(14, 14)) }, limit: 1_000_000, cancel.Token));
     }
 
     [Fact]

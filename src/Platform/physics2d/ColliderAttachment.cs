@@ -23,6 +23,23 @@ internal sealed class ColliderAttachment
     int nextId;
     int seenLayers = -1;
 
+    ContactMessage heard;
+    int heardHandlers = -1, heardBuilds = -1;
+
+    /// <summary>
+    /// The contact messages someone among the attached colliders' receivers handles. Looked up again only
+    /// when a handler or a build came since, as an attach, a body or a receiver change are builds.
+    /// </summary>
+    public ContactMessage Heard()
+    {
+        if (heardHandlers == GameObject.ContactHandlersGrown && heardBuilds == Collider2D.AnyBuildStamp) return heard;
+        heardHandlers = GameObject.ContactHandlersGrown;
+        heardBuilds = Collider2D.AnyBuildStamp;
+        heard = 0;
+        for (int i = 0; i < attached.Count; i++) heard |= ContactMessages.HandledBy(attached[i]);
+        return heard;
+    }
+
     public ColliderAttachment(World world, LayerMatrix layers, List<PhysicsBody> bodies)
     {
         this.world = world;

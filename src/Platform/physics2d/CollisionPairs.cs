@@ -45,7 +45,7 @@ internal sealed class CollisionPairs
         if (++pair.Touching == 1)
         {
             pair.EnteredStep = step;
-            Queue(ContactMessage.CollisionEnter, contact, a, b);
+            if (Heard(a, b, ContactMessage.CollisionEnter)) Queue(ContactMessage.CollisionEnter, contact, a, b);
         }
         return true;
     }
@@ -64,16 +64,21 @@ internal sealed class CollisionPairs
             Wake(contact.FixtureA.Body);
             Wake(contact.FixtureB.Body);
         }
+        if (!Heard(a, b, ContactMessage.CollisionExit)) return;
         messages.QueueCollision(ContactMessage.CollisionExit, a, b, RelativeVelocity(contact, default, 0, world.IsLocked), NVector2.Zero, 0, default, default);
     }
 
-    /// <summary>After the step: a stay for every collider pair still touching that did not enter in this step.</summary>
+    /// <summary>
+    /// After the step: a stay for every collider pair still touching that did not enter in this step and
+    /// that someone on either side handles (sleeping pairs too: what rests still touches).
+    /// </summary>
     public void QueueStays()
     {
         for (var c = world.ContactList.Next; c != world.ContactList; c = c.Next)
         {
             if (!c.IsTouching || !c.Enabled) continue;
             var (a, b) = Colliders(c);
+            if (!Heard(a, b, ContactMessage.CollisionStay)) continue;
             ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, Collider2D.PairKey(a, b));
             if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) || pair.EnteredStep == step || pair.StayedStep == step) continue;
             pair.StayedStep = step;
@@ -82,6 +87,10 @@ internal sealed class CollisionPairs
     }
 
     public void Clear() => pairs.Clear();
+
+    /// <summary>Someone on either side handles the message: only then is it worth its manifold and queue entry.</summary>
+    static bool Heard(Collider2D a, Collider2D b, ContactMessage kind)
+        => ((ContactMessages.HandledBy(a) | ContactMessages.HandledBy(b)) & kind) != 0;
 
     void Queue(ContactMessage kind, Contact contact, Collider2D a, Collider2D b)
     {

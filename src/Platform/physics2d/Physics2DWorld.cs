@@ -236,7 +236,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         // Only a written pose moves a transform between the follow and here.
         if (wrote) colliders.TakeWrites();
         triggers.Update();
-        collisions.QueueStays();
+        // Resting piles keep their contacts touching: the walk over them is for stays someone hears.
+        if ((colliders.Heard() & ContactMessage.CollisionStay) != 0) collisions.QueueStays();
         messages.Deliver();
         triggers.DeliverStays();
         // What the stay handlers caused (a collider switched off, say) is told in this step too.

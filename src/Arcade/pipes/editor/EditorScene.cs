@@ -51,6 +51,7 @@ public static class EditorScene
             u._saveBtn = save;
             u._gridBtn = gridBtn;
             u._statusTxt = status;
+            u._saveLabel = save.GetComponentInChildren<UiText>();
         });
         clear.AddListener(() => ui.Clear());
     }

@@ -17,11 +17,19 @@ public sealed class UIManagerPipes : Component
     public Button _saveBtn = null!;
     public Button _gridBtn = null!;
     public UiText? _statusTxt;
-
-    /// <summary>Search allowed for the check on Save; far more than any level of up to 15 x 15 needs.</summary>
-    const long CheckBudget = 5_000_000;
+    /// <summary>The Save button's label, which reads Cancel while a check runs.</summary>
+    public UiText? _saveLabel;
 
     string? lastGridText;
+    /// <summary>The check of the drawing being saved, run beside the frames, and what it saves when it ends.</summary>
+    SaveCheck? checking;
+
+    /// <summary>The author's groups being written out after a save, and what to say when that ends.</summary>
+    Task<string?>? exporting;
+    Action<string?>? afterExport;
+
+    /// <summary>A save is under way: its check runs, or the groups it changed are being written.</summary>
+    public bool Checking => checking != null || exporting != null;
 
     LevelGroup SelectedGroup => LevelGroups.Default._groups[_categoryDropDown.value];
 
@@ -30,7 +38,7 @@ public sealed class UIManagerPipes : Component
         FillGroups();
         _gridBtn.AddListener(SetUpGrid);
         _loadBtn.AddListener(LoadLevel);
-        _saveBtn.AddListener(SaveLevel);
+        _saveBtn.AddListener(() => { if (checking != null) CancelCheck(); else SaveLevel(); });
     }
 
     void FillGroups()
@@ -41,8 +49,19 @@ public sealed class UIManagerPipes : Component
 
     protected override void Update()
     {
+        if (checking is { Task.IsCompleted: true } done)
+        {
+            EndCheck();
+            if (done.Task.IsCompletedSuccessfully) Store(done, done.Task.Result);
+            else if (!done.Task.IsCanceled) Status("Not saved: the check failed");
+        }
+        if (exporting is { IsCompleted: true } written)
+        {
+            exporting = null;
+            afterExport!(written.Result);
+        }
         _loadBtn.interactable = TryNumber(_lvlTxt.text, out int no) && SelectedGroup.levels.Any(l => l.no == no);
-        _saveBtn.interactable = TryNumber(_lvlTxt.text, out no) && no > 0 && HasGrid;
+        _saveBtn.interactable = checking != null || exporting == null && TryNumber(_lvlTxt.text, out no) && no > 0 && HasGrid;
         _gridBtn.interactable = TryNumber(_gridIF.text, out int grid) && GridInRange(grid);
         if (_gridIF.text != lastGridText)
         {
@@ -71,6 +90,7 @@ public sealed class UIManagerPipes : Component
         }
         _board.Clear();
         _board.SetUp(n);
+        if (_statusTxt?.text == GridRangeMessage) Status("");
     }
 
     public void LoadLevel()
@@ -84,29 +104,57 @@ public sealed class UIManagerPipes : Component
     }
 
     /// <summary>
-    /// Stores the drawing as a level of the author's own copy of the chosen group, once the solver has
-    /// shown that its pairs can be joined covering every cell (more than one way is saved with a warning).
+    /// Starts saving the drawing as a level of the author's own copy of the chosen group: the check that
+    /// its pairs can be joined covering every cell runs beside the frames ("checking..." meanwhile, the
+    /// Save button cancels), and the level is stored when it ends (more than one way is saved with a
+    /// warning).
     /// </summary>
     public void SaveLevel()
     {
-        if (!TryNumber(_lvlTxt.text, out int no) || no <= 0 || !HasGrid) return;
+        if (Checking || !TryNumber(_lvlTxt.text, out int no) || no <= 0 || !HasGrid) return;
         var drawn = _board.CompletedPaths.Select(p => new PathData(p.Cells.ToList(), _board.ColorOfPath(p))).ToList();
         if (drawn.Count == 0)
         {
             Status("Nothing to save: draw the pairs' paths first");
             return;
         }
-        var check = LevelSolver.Solve(_board.GridSize, drawn.Select(p => (p.First, p.Last)).ToList(), limit: 2, stepBudget: CheckBudget);
-        if (!check.Complete)
-        {
-            Status("Not saved: too hard to check");
-            return;
-        }
+        int grid = _board.GridSize;
+        var ends = drawn.Select(p => (p.First, p.Last)).ToList();
+        var cancel = new CancellationTokenSource();
+        var task = Task.Run(() => CoveringCheck.Decide(grid, ends, limit: 2, cancel.Token), cancel.Token);
+        checking = new SaveCheck(task, cancel, no, grid, drawn);
+        if (_saveLabel != null) _saveLabel.text = "Cancel";
+        Status("checking...");
+    }
+
+    /// <summary>Stops the running check; nothing is saved.</summary>
+    public void CancelCheck()
+    {
+        if (checking == null) return;
+        checking.Cancel.Cancel();
+        EndCheck();
+        Status("Check cancelled: not saved");
+    }
+
+    void EndCheck()
+    {
+        checking?.Cancel.Dispose();
+        checking = null;
+        if (_saveLabel != null) _saveLabel.text = "Save";
+    }
+
+    protected override void OnDestroy() => CancelCheck();
+
+    sealed record SaveCheck(Task<CoveringCheck.Outcome> Task, CancellationTokenSource Cancel, int No, int Grid, List<PathData> Drawn);
+
+    void Store(SaveCheck save, CoveringCheck.Outcome check)
+    {
         if (check.Count == 0)
         {
             Status("Not saved: no solution fills every cell");
             return;
         }
+        var (no, drawn) = (save.No, save.Drawn);
         var group = AuthorsGroupFor(SelectedGroup);
         // The next-level rule counts levels, so numbers must stay 1 to N.
         int others = group.levels.Count(l => l.no != no);
@@ -116,15 +164,17 @@ public sealed class UIManagerPipes : Component
             return;
         }
         // A drawing that leaves cells empty is stored as the solver's covering, so hints show a real solution.
-        int cells = _board.GridSize * _board.GridSize;
+        int cells = save.Grid * save.Grid;
         var paths = drawn.Sum(p => p.points.Count) == cells
             ? drawn
             : check.Solutions[0].Select((p, k) => new PathData(p, drawn[k].color)).ToList();
         group.levels.RemoveAll(l => l.no == no);
-        group.levels.Add(new Level(no, _board.GridSize, paths));
+        group.levels.Add(new Level(no, save.Grid, paths));
         string saved = $"Saved {group.id} {no}";
-        if (Export() != null) Status($"{saved} in memory only: folder not writable");
-        else Status(check.Count > 1 ? $"{saved}; warning: not the only solution" : saved);
+        string done = check.Count > 1 ? $"{saved}; warning: not the only solution" : saved;
+        // Writing the groups out can take a frame or two; the groups stay as they are until it ends.
+        exporting = Task.Run(Export);
+        afterExport = fault => Status(fault != null ? $"{saved} in memory only: folder not writable" : done);
     }
 
     /// <summary>The author's groups are saved beside the shipped ones, never over them: a shipped group gets an own copy.</summary>
