@@ -25,8 +25,8 @@ public sealed class TrickshotScenario : IBenchScenario
 
     public void Run(Action<string, double> report)
     {
-        var (levels, error) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
-        if (error != null) throw new InvalidOperationException(error);
+        var (levels, fault) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        if (fault != null) throw fault;
         TrickshotLevelFigures.Run(levels!, report);
 
         var room = new BounceRoom();

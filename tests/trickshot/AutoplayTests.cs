@@ -9,8 +9,8 @@ public class AutoplayTests
     [Fact]
     public void The_bot_throws_the_stored_throws_and_steps_on_through_the_levels()
     {
-        var (levels, error) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
-        Assert.Null(error);
+        var (levels, fault) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        Assert.Null(fault);
         GameOptions.Autoplay = true;
         try
         {
@@ -30,8 +30,8 @@ public class AutoplayTests
     public void The_bot_wins_every_level_at_the_first_throw_in_the_paced_window()
     {
         const float frameTime = 1f / 60f; // the window's pace
-        var (levels, error) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
-        Assert.Null(error);
+        var (levels, fault) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        Assert.Null(fault);
         GameOptions.Autoplay = true;
         try
         {

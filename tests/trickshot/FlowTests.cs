@@ -70,6 +70,27 @@ public class FlowTests
     }
 
     [Fact]
+    public void Enter_and_Space_play_from_the_menu_through_the_help_and_take_next_only_after_a_win()
+    {
+        using var host = Start(TrickshotScenes.Menu);
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.Equal(TrickshotScenes.Help, host.Scene.Name);
+        host.PressKey(Key.Space);
+        host.Step(2);
+        Assert.Equal(TrickshotScenes.Game, host.Scene.Name);
+        host.PressKey(Key.Enter); // nothing to take before the win
+        host.Step(2);
+        Assert.Equal("Level 1", LiveLevel(host));
+        State.CurrentGameState = BumperGameState.CompletedState;
+        host.Step(2);
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.Equal("Level 2", LiveLevel(host));
+        Assert.Equal(1, Prefs.GetInt(TrickKeys.LevelNos));
+    }
+
+    [Fact]
     public void Builds_in_one_frame_leave_one_level_copy()
     {
         using var host = Start(TrickshotScenes.Game);

@@ -8,42 +8,44 @@ public class LevelFileTests
     const string Good = "{\"box\": [1, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}}";
 
     [Theory]
-    [InlineData("", "levels.json: not valid JSON")]
-    [InlineData("{\"levels\": [", "levels.json: not valid JSON")]
-    [InlineData("[]", "levels.json: expected an object with a \"levels\" list")]
-    [InlineData("{\"levels\": []}", "levels.json: the level list is empty")]
-    [InlineData("{\"levels\": [" + Good + ", 7]}", "levels.json: level 2: the entry must be an object")]
-    [InlineData("{\"levels\": [" + Good + ", {\"throw\": {\"press\": [0, -1], \"release\": [0, -2]}}]}", "levels.json: level 2: box is missing")]
-    [InlineData("{\"levels\": [{\"box\": [1, \"x\"], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}}]}", "levels.json: level 1: box must hold numbers")]
-    [InlineData("{\"levels\": [{\"box\": [1e30, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}}]}", "levels.json: level 1: box lies beyond 20 units")]
-    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0]}}]}", "levels.json: level 1: throw.press must be a list of two numbers")]
-    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}, \"blocks\": [{\"at\": [0, 0], \"size\": [0, 1]}]}]}", "levels.json: level 1: blocks[0].size must be two positive numbers")]
-    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}, \"fans\": {}}]}", "levels.json: level 1: fans must be a list")]
-    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}, \"portal\": {\"entry\": [0, 0]}}]}", "levels.json: level 1: portal.entrySize is missing")]
-    public void A_bad_file_is_refused_with_one_message_naming_file_level_and_fault(string json, string message)
+    [InlineData("", null, "not valid JSON")]
+    [InlineData("{\"levels\": [", null, "not valid JSON")]
+    [InlineData("[]", null, "expected an object with a \"levels\" list")]
+    [InlineData("{\"levels\": []}", null, "the level list is empty")]
+    [InlineData("{\"levels\": [" + Good + ", 7]}", "level 2", "the entry must be an object")]
+    [InlineData("{\"levels\": [" + Good + ", {\"throw\": {\"press\": [0, -1], \"release\": [0, -2]}}]}", "level 2", "box is missing")]
+    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": 5}]}", "level 1", "throw must be an object with press and release")]
+    [InlineData("{\"levels\": [{\"box\": [1, \"x\"], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}}]}", "level 1", "box must hold numbers")]
+    [InlineData("{\"levels\": [{\"box\": [1e400, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}}]}", "level 1", "box must hold numbers")]
+    [InlineData("{\"levels\": [{\"box\": [1e30, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}}]}", "level 1", "box lies beyond 20 units")]
+    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0]}}]}", "level 1", "throw.press must be a list of two numbers")]
+    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}, \"blocks\": [{\"at\": [0, 0], \"size\": [0, 1]}]}]}", "level 1", "blocks[0].size must be two positive numbers")]
+    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}, \"blocks\": [{\"at\": [0, 0], \"size\": [1, 1], \"spin\": 1e9}]}]}", "level 1", "blocks[0].spin must be a number")]
+    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}, \"fans\": {}}]}", "level 1", "fans must be a list")]
+    [InlineData("{\"levels\": [{\"box\": [1, 1], \"throw\": {\"press\": [0, -1], \"release\": [0, -2]}, \"portal\": {\"entry\": [0, 0]}}]}", "level 1", "portal.entrySize is missing")]
+    public void A_bad_file_is_refused_with_one_fault_naming_file_level_and_fault(string json, string? place, string fault)
+    {
+        var (levels, refused) = LevelLoader.TryLoad(Write(json));
+        Assert.Null(levels);
+        Assert.NotNull(refused);
+        Assert.Equal(LevelLoader.FileName, refused.File);
+        Assert.Equal(place, refused.Place);
+        Assert.StartsWith(fault, refused.Fault);
+    }
+
+    static string Write(string json)
     {
         var path = Path.Combine(Path.GetTempPath(), $"trick-{Environment.ProcessId}", LevelLoader.FileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, json);
-        var (levels, error) = LevelLoader.TryLoad(path);
-        Assert.Null(levels);
-        Assert.StartsWith(message, error);
-    }
-
-    [Fact]
-    public void A_missing_file_leaves_the_mode_running_with_the_reason_on_the_menu()
-    {
-        Reset();
-        TrickshotContent.Load("/nonexistent/levels.json");
-        Assert.Equal("levels.json: the file is missing", TrickshotContent.Error);
-        Assert.Empty(TrickshotContent.Levels);
+        return path;
     }
 
     [Fact]
     public void Every_stored_throw_wins_its_level_over_the_rim_without_sinking_into_a_solid()
     {
-        var (levels, error) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
-        Assert.Null(error);
+        var (levels, fault) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        Assert.Null(fault);
         Assert.True(levels!.Count >= 60);
         var results = levels.Select((l, i) => LevelTrial.Play(levels, i, l.Throw)).ToList();
         Assert.Empty(Enumerable.Range(0, levels.Count).Where(i => !results[i].Won).Select(i => i + 1));

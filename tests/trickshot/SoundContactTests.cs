@@ -145,6 +145,24 @@ public class SoundContactTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)] // sounds switched off
+    public void A_bounce_plays_its_click_once_and_makes_no_object(int soundStatus, int clicks)
+    {
+        Reset();
+        using var host = TestScene.Run(_ =>
+        {
+            Block("Wall", new Vector3(1f, 0, 0), new Vector3(LevelBuilder.BoxWall, 3f, 1));
+            Ball(new Vector3(0, 0, 0), new Vector3(8f, 0, 0), gravity: false);
+        }, Store((TrickKeys.SoundStatus, soundStatus)));
+        host.Step();
+        int objects = host.Scene.Objects.Count();
+        host.Step(20);
+        Assert.Equal(clicks, host.Audio.Played.Count(p => p.clip == TrickshotArt.StepSound.name));
+        Assert.Equal(objects, host.Scene.Objects.Count());
+    }
+
     [Fact]
     public void A_ball_that_hits_the_box_floor_from_below_bounces_off_and_does_not_win()
     {

@@ -12,7 +12,7 @@ public static class TrickFixture
 
     public static IReadOnlyList<LevelData> Levels(int count) => Enumerable.Range(0, count).Select(i => Plain(1.2f - 0.1f * i)).ToList();
 
-    public static HeadlessHost Start(string scene, IReadOnlyList<LevelData>? levels = null, MemoryPrefsStore? store = null)
+    public static HeadlessHost Start(string scene, IReadOnlyList<LevelData>? levels = null, IPrefsStore? store = null)
     {
         Reset();
         TrickshotContent.Use(levels ?? Levels(3));

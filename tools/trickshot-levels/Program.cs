@@ -47,8 +47,8 @@ public static class Program
 
     static IReadOnlyList<LevelData> Load(string path)
     {
-        var (levels, error) = LevelLoader.TryLoad(path);
-        if (error != null) throw new InvalidOperationException(error);
+        var (levels, fault) = LevelLoader.TryLoad(path);
+        if (fault != null) throw fault;
         return levels!;
     }
 

@@ -17,9 +17,10 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     /// <summary>Enough for any test; a long silent run keeps only the latest.</summary>
     const int Keep = 4096;
-    public readonly List<(string clip, float volume)> Played = new();
-    readonly Dictionary<int, float> endsAt = new();
-    readonly List<int> expired = new();
+    // Full size from the start, so a headless run measured for memory never sees them grow.
+    public readonly List<(string clip, float volume)> Played = new(Keep);
+    readonly Dictionary<int, float> endsAt = new(128);
+    readonly List<int> expired = new(128);
     int next;
 
     public bool Available => false;

@@ -3,7 +3,7 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Trickshot;
 
-/// <summary>The mode's look: play-field geometry, colours, and the templates of the ball, its marker and its sounds.</summary>
+/// <summary>The mode's look: play-field geometry, colours, and the templates of the ball and its marker, and its sounds.</summary>
 public static class TrickshotArt
 {
     public const float CameraSize = 5f;
@@ -48,16 +48,10 @@ public static class TrickshotArt
     public static readonly Template ShadowPatch = new("BallShadow", obj =>
         obj.AddComponent<SpriteRenderer>(s => { s.sprite = shadowDisc; s.color = Color.white.WithAlpha(0.35f); }));
 
-    public static readonly Template StepSound = Sound("StepSound", ClipSynth.Click());
-    public static readonly Template BoxHitSound = Sound("BoxHitSound", ClipSynth.Pop());
-    public static readonly Template WinSound = Sound("WinSound", ClipSynth.Fanfare());
-    public static readonly Template MagicEnterSound = Sound("MagicEnterSound", ClipSynth.Zap());
-
-    static Template Sound(string name, AudioClip clip) => new(name, obj =>
-    {
-        obj.AddComponent<AudioSource>(a => { a.clip = clip; a.playOnAwake = true; });
-        obj.AddComponent<RemoveAfter>(r => r.seconds = clip.length + 0.1f);
-    });
+    public static readonly AudioClip StepSound = ClipSynth.Click();
+    public static readonly AudioClip BoxHitSound = ClipSynth.Pop();
+    public static readonly AudioClip WinSound = ClipSynth.Fanfare();
+    public static readonly AudioClip MagicEnterSound = ClipSynth.Zap();
 
     /// <summary>A burst of sparks, still until played.</summary>
     public static ParticleSystem Sparks(GameObject obj, Color color, int count = 18)

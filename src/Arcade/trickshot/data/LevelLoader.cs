@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Trickshot;
 
@@ -19,21 +20,20 @@ public static class LevelLoader
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "trickshot", FileName);
 
-    public sealed class LevelFileException(string message) : Exception(message);
-
-    public static (IReadOnlyList<LevelData>? levels, string? error) TryLoad(string path)
+    /// <summary>The levels, or the fault that refuses the whole file.</summary>
+    public static (IReadOnlyList<LevelData>? levels, ContentFault? fault) TryLoad(string path)
     {
         string name = Path.GetFileName(path);
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) return (null, $"{name}: the file is missing");
-            if (info.Length > MaxBytes) return (null, $"{name}: the file is larger than {MaxBytes >> 20} MB");
+            if (!info.Exists) return (null, new ContentFault(name, null, "the file is missing"));
+            if (info.Length > MaxBytes) return (null, new ContentFault(name, null, $"the file is larger than {MaxBytes >> 20} MB"));
             return (Parse(File.ReadAllText(path), name), null);
         }
-        catch (LevelFileException e) { return (null, e.Message); }
-        catch (JsonException e) { return (null, $"{name}: not valid JSON ({e.Message})"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, $"{name}: cannot be read ({e.Message})"); }
+        catch (ContentFault e) { return (null, e); }
+        catch (JsonException e) { return (null, new ContentFault(name, null, $"not valid JSON ({e.Message})", e)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, new ContentFault(name, null, $"cannot be read ({e.Message})", e)); }
     }
 
     public static IReadOnlyList<LevelData> Parse(string json, string fileName)
@@ -41,10 +41,10 @@ public static class LevelLoader
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new LevelFileException($"{fileName}: expected an object with a \"levels\" list");
+            throw new ContentFault(fileName, null, $"expected an object with a \"levels\" list");
         int count = list.GetArrayLength();
-        if (count == 0) throw new LevelFileException($"{fileName}: the level list is empty");
-        if (count > MaxLevels) throw new LevelFileException($"{fileName}: {count} levels is more than {MaxLevels}");
+        if (count == 0) throw new ContentFault(fileName, null, "the level list is empty");
+        if (count > MaxLevels) throw new ContentFault(fileName, null, $"{count} levels is more than {MaxLevels}");
         var levels = new List<LevelData>(count);
         int n = 0;
         foreach (var item in list.EnumerateArray())
@@ -58,7 +58,7 @@ public static class LevelLoader
 
     readonly record struct Context(string File, int Level)
     {
-        public LevelFileException Fault(string field, string what) => new($"{File}: level {Level}: {field} {what}");
+        public ContentFault Fault(string field, string what) => new(File, $"level {Level}", $"{field} {what}");
     }
 
     static LevelData ReadLevel(JsonElement e, Context ctx)

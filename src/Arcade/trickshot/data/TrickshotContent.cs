@@ -5,10 +5,17 @@ namespace PocketArcade.Arcade.Trickshot;
 /// <summary>The mode's levels, read from the level file when the menu opens; a bad file leaves them empty and says why.</summary>
 public static class TrickshotContent
 {
+    /// <summary>What the player is shown in place of the menu or the game when the level file cannot be used.</summary>
+    public const string Unreadable = "these levels could not be read";
+
     static IReadOnlyList<LevelData>? levels;
     static Template[]? templates;
 
-    public static string? Error { get; private set; }
+    /// <summary>The level file the menu reads.</summary>
+    public static string FilePath { get; set; } = LevelLoader.DefaultPath;
+
+    /// <summary>Why the level file was refused, or null while the levels are usable.</summary>
+    public static ContentFault? Fault { get; private set; }
 
     public static IReadOnlyList<LevelData> Levels
     {
@@ -22,13 +29,12 @@ public static class TrickshotContent
     public static Template[] Templates => templates ??= LevelBuilder.Templates(Levels);
 
     /// <summary>Reads the level file (again).</summary>
-    public static void Load(string? path = null)
+    public static void Load()
     {
-        var (loaded, error) = LevelLoader.TryLoad(path ?? LevelLoader.DefaultPath);
-        Error = error;
-        if (error != null) Debug.LogContentFault("trick-shot", error);
+        var (loaded, fault) = LevelLoader.TryLoad(FilePath);
+        if (fault != null) Debug.LogContentFault("trick-shot", fault.Message);
         Use(loaded ?? Array.Empty<LevelData>());
-        Error = error;
+        Fault = fault;
     }
 
     /// <summary>Plays these levels instead of the file's (the level tools and tests).</summary>
@@ -36,6 +42,18 @@ public static class TrickshotContent
     {
         levels = list;
         templates = null;
-        Error = null;
+        Fault = null;
+    }
+
+    /// <summary>
+    /// When the levels cannot be used, puts the refusal and the way back to the hub on
+    /// <paramref name="canvas"/> and answers true: the scene then builds nothing else.
+    /// </summary>
+    public static bool Refused(GameObject canvas)
+    {
+        _ = Levels;
+        if (Fault is not { } fault) return false;
+        RefusalScreen.Build(canvas, Unreadable, fault, ArcadeScenes.HubScene);
+        return true;
     }
 }

@@ -18,7 +18,8 @@ public sealed class takeScreenShot : Singleton<takeScreenShot>
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.G)) return;
-        int number = Prefs.GetInt(TrickKeys.ScreenshotNumber);
+        // Taken in one step, so two running copies never write the same file name.
+        int number = Prefs.AddInt(TrickKeys.ScreenshotNumber, 1) - 1;
         var folder = DataPaths.Current;
         try
         {
@@ -29,6 +30,5 @@ public sealed class takeScreenShot : Singleton<takeScreenShot>
         {
             Debug.LogWarning($"screenshot not written to {folder}: {e.Message}");
         }
-        Prefs.SetInt(TrickKeys.ScreenshotNumber, number + 1);
     }
 }

@@ -16,7 +16,7 @@ public sealed class BallScript : Component
     public Vector3 oldVel;
     public GameObject? Absorver;
     public GameObject? Reflector;
-    public Template? StepSound, BoxHitSound, WinSound, MagicEnterSound;
+    public AudioClip? StepSound, BoxHitSound, WinSound, MagicEnterSound;
     /// <summary>The target box of the level; the win counts only for a ball that came in over its rim.</summary>
     public Transform? targetBox;
     public RimCrossing rim;
@@ -87,10 +87,11 @@ public sealed class BallScript : Component
         if (MathF.Abs(p.X - c.X) > cam.HalfWidth + margin || MathF.Abs(p.Y - c.Y) > cam.orthographicSize + margin) Destroy(GameObject);
     }
 
-    public static void SoundInst(Template? soundObj)
+    /// <summary>Plays the clip once unless sounds are off; a voice of its own, no object made, so a bounce costs no memory.</summary>
+    public static void SoundInst(AudioClip? clip)
     {
-        if (soundObj == null || Prefs.GetInt(TrickKeys.SoundStatus) != 0) return;
-        Instantiate(soundObj, Vector3.Zero, Quaternion.Identity);
+        if (clip == null || Prefs.GetInt(TrickKeys.SoundStatus) != 0) return;
+        AudioSource.PlayClipAtPoint(clip, Vector3.Zero);
     }
 
     public static void ParticlePlayer(GameObject go, Vector3 pos)

@@ -21,6 +21,11 @@ public sealed class FanScript : Component
     public int seed;
 
     System.Random random = null!;
+    /// <summary>Balls the fan caught in this physics step, lifted right after it.</summary>
+    readonly Queue<GameObject> lifts = new();
+    /// <summary>Lifts to give back, each with the step count after which it is due, oldest first.</summary>
+    readonly Queue<(GameObject ball, int due)> givebacks = new();
+    int stepsSeen;
 
     /// <summary>The lift gives back after a tenth of a second.</summary>
     public const float GiveBackSeconds = 0.1f;
@@ -32,6 +37,16 @@ public sealed class FanScript : Component
         FanInitPos = Transform.Position;
         FanLeftX = FanInitPos.X - offset;
         FanRightX = FanInitPos.X + offset * 0.5f;
+    }
+
+    // One sequence for the fan's life, in place of one per lift, so a ball in the window costs no memory.
+    protected override void OnEnable() => StartCoroutine(AfterEachStep());
+
+    protected override void OnDisable()
+    {
+        StopAllCoroutines();
+        lifts.Clear();
+        givebacks.Clear();
     }
 
     protected override void Update()
@@ -48,7 +63,7 @@ public sealed class FanScript : Component
         var p = Ball.GetComponent<Rigidbody>()?.position ?? Ball.Transform.Position;
         if (InWindow(p))
         {
-            StartCoroutine(FanEffectr(Ball));
+            lifts.Enqueue(Ball);
             Debug.Log("Inside Fan.................................");
         }
     }
@@ -57,16 +72,28 @@ public sealed class FanScript : Component
     public bool InWindow(Vector3 p) => p.X > FanLeftX && p.X < FanRightX && p.Y > FanInitPos.Y;
 
     /// <summary>
-    /// Counted in physics steps rather than frames, so the lift a ball gets over a step is the same
-    /// whatever the frame pacing of the window.
+    /// Right after each physics step: first the give-backs that are due, then the lifts asked for in
+    /// the step. Counted in physics steps rather than frames, so the lift a ball gets over a step is
+    /// the same whatever the frame pacing of the window.
     /// </summary>
-    IEnumerator FanEffectr(GameObject ball)
+    IEnumerator AfterEachStep()
     {
-        yield return WaitForFixedUpdate.Instance;
-        if (Alive(ball, out var rb)) rb.velocity += new Vector3(0f, 1f + 0.5f * (float)random.NextDouble(), 0f);
-        int steps = Math.Max(1, (int)MathF.Round(GiveBackSeconds / Time.fixedDeltaTime));
-        for (int i = 0; i < steps; i++) yield return WaitForFixedUpdate.Instance;
-        if (Alive(ball, out rb)) rb.velocity -= new Vector3(0f, 0.5f, 0f);
+        while (true)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            stepsSeen++;
+            while (givebacks.TryPeek(out var back) && back.due <= stepsSeen)
+            {
+                givebacks.Dequeue();
+                if (Alive(back.ball, out var rb)) rb.velocity -= new Vector3(0f, 0.5f, 0f);
+            }
+            int steps = Math.Max(1, (int)MathF.Round(GiveBackSeconds / Time.fixedDeltaTime));
+            while (lifts.TryDequeue(out var ball))
+            {
+                if (Alive(ball, out var rb)) rb.velocity += new Vector3(0f, 1f + 0.5f * (float)random.NextDouble(), 0f);
+                givebacks.Enqueue((ball, stepsSeen + steps));
+            }
+        }
     }
 
     static bool Alive(GameObject ball, out Rigidbody rb)

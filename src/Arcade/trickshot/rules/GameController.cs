@@ -46,7 +46,7 @@ public sealed class GameController : Component
     public void onNextLevel()
     {
         State.CurrentLevel += 1;
-        if (Prefs.GetInt(TrickKeys.LevelNos) < State.CurrentLevel) Prefs.SetInt(TrickKeys.LevelNos, State.CurrentLevel);
+        Prefs.KeepHigher(TrickKeys.LevelNos, State.CurrentLevel);
         if (State.CurrentLevel >= levels.Length) State.CurrentLevel = 0;
         StartCoroutine(SetUpGame(0));
     }

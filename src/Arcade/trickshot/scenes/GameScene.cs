@@ -17,10 +17,11 @@ public static class GameScene
 
     public static void Build()
     {
-        var levels = TrickshotContent.Templates;
         // A list left open when the scene was last left would keep the throw area off for good.
         ScrollViewController.islevelOpen = false;
         var canvas = TrickshotScenes.Stage(TrickshotScenes.Backdrop);
+        if (TrickshotContent.Refused(canvas)) return;
+        var levels = TrickshotContent.Templates;
         var background = GameObject.Find("Background")!.GetComponent<MeshRenderer3D>()!;
 
         var manager = new GameObject("GameManager") { Tag = "GameManager" };
@@ -45,8 +46,6 @@ public static class GameScene
         UiKit.RoundButton(canvas, "Next", "\u25B6", new Vector2(214, -440), 70f, UiKit.Paper, controller.onNextClick);
         BuildBanner(canvas, manager, controller);
         list.GameObject.Transform.SetAsLastSibling();
-
-        if (TrickshotContent.Error is { } error) UiKit.Label(canvas, error, new Vector2(0, 0), 18f, UiKit.Danger, width: 520f);
     }
 
     static void BuildThrowArea()
@@ -85,6 +84,7 @@ public static class GameScene
         banner.AddComponent<BannerStars>(b => { b.text = stars; b.controller = controller; });
         var quote = UiKit.Label(banner, "", new Vector2(0, -5), 28f, UiKit.Ink, width: 430f, name: "Quote");
         var next = UiKit.Button(banner, "NextLevel", "NEXT", new Vector2(0, -100), new Vector2(240, 80), UiKit.Go, controller.onNextLevel, 34f);
+        next.isMainControl = true;
         // Open over the throw area, so the closed box and its smile stay in view.
         banner.AddComponent<Animator>(a => a.controller = Slide(new Vector2(0, BannerClosedY), new Vector2(0, -190)));
         manager.AddComponent<UIManagerBumper>(u =>

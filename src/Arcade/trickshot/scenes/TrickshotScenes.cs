@@ -38,6 +38,7 @@ public static class TrickshotScenes
     {
         TrickshotContent.Load();
         var canvas = Stage(Backdrop);
+        if (TrickshotContent.Refused(canvas)) return;
         Showpiece(new Vector3(0.9f, 0.1f, 0), 0);
         Title("BOX", new Vector2(0, 3.4f), 1.3f, UiKit.Accent);
         Title("TOSS", new Vector2(0, 2.1f), 1.3f, UiKit.Paper);
@@ -50,11 +51,7 @@ public static class TrickshotScenes
         var sound = UiKit.RoundButton(canvas, "Sound", "\u266A", new Vector2(200, 400), 84f, UiKit.Paper, buttons.onSoundClick);
         buttons.SoundBtnImg = sound.GameObject.GetComponentInChildren<UiText>();
         UiKit.RoundButton(canvas, "Help", "?", new Vector2(-200, 400), 84f, UiKit.Paper, buttons.onHelpClick);
-        if (TrickshotContent.Error is { } error)
-        {
-            play.interactable = false;
-            UiKit.Label(canvas, error, new Vector2(0, -440), 16f, UiKit.Danger, width: 520f);
-        }
+        play.isMainControl = true;
     }
 
     static void BuildHelp()
@@ -86,7 +83,8 @@ public static class TrickshotScenes
         }
         arc.SetPositions(pts);
         var go = new GameObject("Help").AddComponent<HelpScript>();
-        UiKit.Button(canvas, "Go", "GO!", new Vector2(0, -400), new Vector2(280, 96), UiKit.Go, go.onGoClick, 44f);
+        var start = UiKit.Button(canvas, "Go", "GO!", new Vector2(0, -400), new Vector2(280, 96), UiKit.Go, go.onGoClick, 44f);
+        start.isMainControl = true;
     }
 
     /// <summary>A box and a ball for the menu screens.</summary>
