@@ -171,8 +171,8 @@ public sealed class SoakScenario : IBenchScenario
 
     static void Trickshot(Func<bool> frameDone)
     {
-        var (levels, error) = TrickLoader.TryLoad(TrickLoader.DefaultPath);
-        if (error != null) throw new InvalidOperationException(error);
+        var (levels, fault) = TrickLoader.TryLoad(TrickLoader.DefaultPath);
+        if (fault != null) throw fault;
         while (true)
             for (int i = 0; i < levels!.Count; i++)
             {

@@ -39,7 +39,9 @@ public sealed class TrickshotScenario : IBenchScenario
         double us = Figures.Median(rounds.OursUs), bareUs = Figures.Median(rounds.BareUs);
         report("us_per_step", us);
         report("bare_us_per_step", bareUs);
+        Figures.ReportTail(report, "us_per_step", rounds.OursUs);
         report("overhead_ratio", Figures.Median(rounds.Ratios));
+        Figures.ReportTail(report, "overhead_ratio", rounds.Ratios);
         report("overhead_ratio_of_medians", us / bareUs);
         report("bytes_per_step", rounds.OursBytes.Max());
     }

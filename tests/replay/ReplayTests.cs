@@ -57,6 +57,8 @@ public sealed class ReplayTests : IDisposable
     public void A_round_paused_by_focus_loss_and_resumed_by_a_click_replays_to_the_same_state()
     {
         string replay = File("paused.pa");
+        // Recorded here, so a restart flag another test left must not reach it; the replay's process starts clean.
+        Arcade.Shooter.GameManager.isRestart = false;
         string line = RecordScripted(replay, "Gameplay", host =>
         {
             host.Step(5);
@@ -125,6 +127,8 @@ public sealed class ReplayTests : IDisposable
             host.Click(ui._gridBtn);
             for (int y = 0; y < 3; y++) Drag(host, board, C(0, y), C(1, y), C(2, y));
             host.Click(ui._saveBtn);
+            // The check runs beside the frames; the frames after it leave the replay room to finish it too.
+            for (int i = 0; i < 600 && ui.Checking; i++) host.Step();
             host.Step(30);
             Assert.StartsWith("Saved", ui._statusTxt!.text);
         });

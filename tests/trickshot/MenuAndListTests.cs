@@ -255,12 +255,15 @@ public class ListViewportAndBannerTests
     }
 
     [Fact]
-    public void The_menu_has_a_help_control_that_opens_how_to_play_again()
+    public void The_menu_has_a_help_control_that_opens_how_to_play_again_and_the_back_key_returns()
     {
         using var host = Start(TrickshotScenes.Menu, store: Store((TrickKeys.IsFirstTime, 1)));
         host.Click(host.FindObject("Help").GetComponent<Button>()!);
         host.Step(2);
         Assert.Equal(TrickshotScenes.Help, host.Scene.Name);
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.Equal(TrickshotScenes.Menu, host.Scene.Name);
     }
 
     [Fact]

@@ -78,7 +78,9 @@ internal sealed class StoreConnection : IDisposable
         string? kind = StoreSql.Scalar(db, "select type from sqlite_schema where name = 'kv'");
         if (kind == null)
         {
-            if (StoreSql.Scalar(db, "select count(*) from sqlite_schema") != "0") throw PrefsStoreFault.Foreign();
+            // kv itself is left out of the count: another copy starting at the same moment may have made it
+            // since the look above, and a file holding only our table is ours.
+            if (StoreSql.Scalar(db, "select count(*) from sqlite_schema where name <> 'kv'") != "0") throw PrefsStoreFault.Foreign();
             return;
         }
         string? columns = StoreSql.Scalar(db,
