@@ -69,6 +69,7 @@ public sealed class PauseTests : IDisposable
         }
         Assert.True(GamePause.Paused);
         Assert.True(OverlayShown(host));
+        Assert.Equal(0f, host.Audio.MasterVolume); // silent, music too
         var still = clock.Reading;
         host.Step(120);
         Assert.Equal(still, clock.Reading);
@@ -76,6 +77,7 @@ public sealed class PauseTests : IDisposable
         host.Tap(new Vector2(100, 100));
         Assert.False(GamePause.Paused);
         Assert.False(OverlayShown(host));
+        Assert.Equal(1f, host.Audio.MasterVolume);
         Assert.Equal(still, clock.Reading); // the resuming click reached nothing
         host.Step(30);
         Assert.True(clock.Updates > still.Item1 && clock.RealtimeWaits > still.Item4 && clock.Calls > still.Item5);

@@ -16,7 +16,7 @@ public static class Audio
 
     internal static void UpdateListener()
     {
-        device.MasterVolume = AudioListener.AnyEnabled && !MasterMute.Muted ? AudioListener.volume : 0f;
+        device.MasterVolume = AudioListener.AnyEnabled && !MasterMute.Muted && !GamePause.Paused ? AudioListener.volume : 0f;
     }
 }
 

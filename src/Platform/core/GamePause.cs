@@ -29,6 +29,7 @@ public static class GamePause
         Paused = true;
         pressedWhilePaused = false;
         overlay = PauseOverlay.ShowIn(scene, overlay);
+        Audio.UpdateListener(); // a paused game is silent, its music too
         return true;
     }
 
@@ -37,6 +38,7 @@ public static class GamePause
         if (!Paused) return;
         Paused = false;
         overlay?.Hide();
+        Audio.UpdateListener();
     }
 
     /// <summary>Reads this frame's input after it was polled; true when the frame is held.</summary>
