@@ -262,6 +262,11 @@ public sealed class PlayerController1New : Component
         newBallCheck = false;
         if (spring != null) spring.Enabled = true;
         if (tr != null) tr.Enabled = false;
+        // Back at rest as a fresh ball is: still, and weightless until the next launch.
+        rb.velocity = Vector2.Zero;
+        rb.angularVelocity = 0f;
+        rb.gravityScale = 0f;
+        rb.position = initialPos;
         Transform.Position = initialPos.ToVector3();
         if (patchTrigger != null) patchTrigger.Enabled = false;
         if (patchSpring != null) patchSpring.Enabled = true;
