@@ -73,6 +73,25 @@ public class GadgetTests
     }
 
     [Fact]
+    public void A_bubble_left_untapped_bursts_at_the_top_of_the_view_and_the_ball_it_held_is_spent()
+    {
+        using var host = SlingFixture.Level(g => { g.noOfBalls = 2; g.noOfPins = 1; }, sling: true,
+            pieces: new[] { new Piece { kind = "bubble", x = SlingshotKit.Rest.X, y = SlingshotKit.Rest.Y + 1.4f, w = 0.8f } });
+        host.Step();
+        var ball = host.Ball();
+        host.Shoot(new Vector2(0f, -0.9f));
+        host.StepUntil(() => ball.inBubble, 60);
+        host.StepUntil(() => !ball.inBubble, 1200);
+        Assert.True(ball.Transform.Position.Y > Stage.ViewHalfHeight - 1f);
+        Assert.Equal(1f, ball.Body.gravityScale);
+        Assert.Null(host.Scene.FindByName("Bubble"));
+        // Straight above the slingshot, it drops back into the pouch: a free ball, ready again.
+        host.StepUntil(() => Debug.Recent.Contains("FreeBall"), 900);
+        host.Step();
+        Assert.True(ball.Ready);
+    }
+
+    [Fact]
     public void A_laser_beam_burns_other_bodies_and_spends_the_ball()
     {
         using var host = Zero(new[] { new Piece { kind = "laser", x = -0.5f, y = 0f, w = 2f } }, sling: true,

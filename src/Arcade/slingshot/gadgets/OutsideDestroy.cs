@@ -33,7 +33,11 @@ public sealed class OutsideDestroy : Component
                 Destroy(obj, 1.5f);
             }
         }
-        else if (!obj.CompareTag("Bubble")) Destroy(obj, 1.5f);
+        else if (!obj.CompareTag("Bubble"))
+        {
+            Pins.LeavePlay(obj);
+            Destroy(obj, 1.5f);
+        }
         Debug.Log(obj.Name);
     }
 }

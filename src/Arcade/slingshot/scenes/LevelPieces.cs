@@ -160,6 +160,8 @@ public static class LevelPieces
                 pin.GetComponent<Pins>()!.hinged = true;
                 if (p.motion != null) pin.AddComponent<CarriedPin>();
                 Rope(carrier, pin, carrier.Transform);
+                // Its look comes last: a knock takes the carrier's second child, which must be the rope.
+                Look(carrier, SlingshotArt.Block, new Vector2(0.3f, 0.14f), SlingshotArt.WoodDark);
                 return pin;
             }
             case "chained":
@@ -212,7 +214,6 @@ public static class LevelPieces
         var o = new GameObject("Carrier");
         o.Transform.Position = at.ToVector3();
         o.AddComponent<Rigidbody2D>(rb => rb.bodyType = RigidbodyType2D.Kinematic);
-        Look(o, SlingshotArt.Block, new Vector2(0.3f, 0.14f), SlingshotArt.WoodDark);
         if (p.motion != "circle") return o;
         var centre = new GameObject("Orbit");
         centre.Transform.Position = at.ToVector3();
