@@ -73,7 +73,7 @@ public class GadgetTests
     }
 
     [Fact]
-    public void A_bubble_left_untapped_bursts_at_the_top_of_the_view_and_the_ball_it_held_is_spent()
+    public void A_bubble_left_untapped_bursts_at_the_top_of_the_view_and_the_ball_it_held_falls_back_into_play()
     {
         using var host = SlingFixture.Level(g => { g.noOfBalls = 2; g.noOfPins = 1; }, sling: true,
             pieces: new[] { new Piece { kind = "bubble", x = SlingshotKit.Rest.X, y = SlingshotKit.Rest.Y + 1.4f, w = 0.8f } });

@@ -22,15 +22,34 @@ public class MenuTests
     [InlineData(1, 0)]
     [InlineData(12, 0)]
     [InlineData(13, 1)]
+    [InlineData(60, 4)]
+    [InlineData(61, 5)]   // the next button on the last level
     [InlineData(250, 20)]
-    public void Arriving_from_a_level_scrolls_to_its_block_of_twelve(int left, int blocks)
+    public void Arriving_from_a_level_scrolls_to_its_block_of_twelve_but_never_past_the_end_of_the_list(int left, int blocks)
     {
         var store = new MemoryPrefsStore();
         store.WriteInt("LevelNumber", left);
         using var host = Open(SlingshotScenes.LevelSelection, store);
         var list = host.Find<LevelSelctionCanvas>();
-        Assert.Equal(list.initialValue - list.difference * blocks, list.levelContainer.Transform.LocalPosition.Y);
+        var scroll = host.Find<LevelListScroll>();
+        float y = list.levelContainer.Transform.LocalPosition.Y;
+        Assert.Equal(Math.Max(list.initialValue - list.difference * blocks, scroll.minY), y);
+        Assert.InRange(y, scroll.minY, scroll.maxY);
+        if (left > SlingContent.Count) Assert.Equal(scroll.minY, y);
         Assert.Equal(0, Prefs.GetInt("LevelNumber"));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(30, 0)]
+    [InlineData(31, 1)]
+    [InlineData(60, 1)]
+    public void A_levels_backdrop_and_its_button_in_the_list_share_one_band_of_thirty(int level, int band)
+    {
+        using var host = Open(SlingshotScenes.NameOf(level));
+        var sky = host.Find<Background>().GetComponent<SpriteRenderer>()!.sprite;
+        Assert.Equal(band, Array.IndexOf(SlingshotArt.Backdrops, sky));
+        Assert.Equal(band, Array.IndexOf(SlingshotArt.Skies, LevelListScene.Backing(level)));
     }
 
     [Theory]

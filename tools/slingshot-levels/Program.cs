@@ -37,7 +37,7 @@ using (var gate = new SemaphoreSlim(opts.Jobs))
         try
         {
             results[n] = await Child(n, opts.Attempts);
-            Console.WriteLine($"level {n}: {(results[n] is { } l ? $"{l.shots.Count} shots for {l.balls} balls, {l.pieces.Count} pieces" : "NOT SOLVED")}  ({clock.Elapsed.TotalSeconds:0} s)");
+            Console.WriteLine($"level {n}: {(results[n] is { } l ? $"{l.shots.Count} shots for {l.balls} balls ({l.balls - l.shots.Count + 1} stars), {l.pieces.Count} pieces" : "NOT SOLVED")}  ({clock.Elapsed.TotalSeconds:0} s)");
         }
         finally { gate.Release(); }
     }).ToArray();
@@ -103,8 +103,12 @@ sealed record Options(string Out, int Levels, List<int> Only, int Jobs, int? Sol
 static class Solver
 {
     /// <summary>Designs level <paramref name="number"/> and searches it; a layout the search cannot win is redesigned.</summary>
+    /// <summary>The narrowest window a stored solution may leave a player, in canvas pixels.</summary>
+    const int MinTolerancePx = 6;
+
     public static SlingLevel? Solve(int number, int attempts)
     {
+        (SlingLevel level, int tolerance)? best = null;
         for (int attempt = 0; attempt < attempts; attempt++)
         {
             var level = LevelDesigner.Design(number, attempt);
@@ -118,8 +122,20 @@ static class Solver
             Console.Error.WriteLine($"level {number} attempt {attempt}: {(shots == null ? "no win" : "won")} after {search.Plays} plays");
             if (shots == null) continue;
             level.shots = shots;
-            return level;
+            // Three stars for the best found play: each ball it spends beyond that costs one.
+            level.balls = shots.Count + 2;
+            if (!LevelRun.Replay(level)) continue;
+            ShotCentring.Centre(level, new Random(number * 17 + attempt));
+            int tolerance = ShotTolerance.TolerancePx(level);
+            Console.Error.WriteLine($"level {number} attempt {attempt}: tolerance {tolerance} px");
+            if (tolerance < MinTolerancePx && attempt < Math.Min(attempts, 4) - 1)
+            {
+                best ??= (level, tolerance);
+                if (tolerance > best.Value.tolerance) best = (level, tolerance);
+                continue;
+            }
+            return best is { } b && b.tolerance > tolerance ? b.level : level;
         }
-        return null;
+        return best?.level;
     }
 }

@@ -135,7 +135,7 @@ sealed class ShotSearch
                 angle += (float)(rng.NextDouble() - 0.5) * 0.06f;
                 var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
                 var pull = -dir * strength;
-                from = SlingshotKit.Rest + Clamp(pull, SlingshotKit.HoldRadius);
+                from = SlingshotKit.Rest + Clamp(pull, SlingshotKit.PullLimit);
                 if (i == 1) return pull;
             }
         }
