@@ -7,13 +7,23 @@ using PocketArcade.Tools.SlingshotLevels;
 // with the real scene and physics until a shot sequence wins, and stores it with the level.
 // Usage: dotnet run --project tools/slingshot-levels -c Release -- [--out FILE] [--levels N] [--only N,M] [--jobs J]
 // Each level is searched in a child process of its own (the engine is one per process), J at a time.
-// To look at layouts: --designs FILE writes them unproven; --trace N PULLX PULLY TAP prints one shot's flight.
+// To look at layouts: --designs FILE writes them unproven; --trace N PULLX PULLY TAP prints one shot's flight;
+// --probe FILE N prints level N's tolerance before and after centring its shots.
 if (args.Length == 5 && args[0] == "--trace") { ShotTrace.Run(int.Parse(args[1]), float.Parse(args[2]), float.Parse(args[3]), int.Parse(args[4])); return 0; }
 if (args.Length == 2 && args[0] == "--designs")
 {
     // Layouts only, unproven, for looking at them in the game.
     var designs = Enumerable.Range(1, 60).Select(n => LevelDesigner.Design(n, 0)).ToList();
     File.WriteAllText(args[1], JsonSerializer.Serialize(new SlingLevels { levels = designs }, LevelLoader.Json));
+    return 0;
+}
+if (args.Length == 3 && args[0] == "--probe")
+{
+    var lv = LevelLoader.Load(args[1]).levels.First(l => l.number == int.Parse(args[2]));
+    var t0 = Stopwatch.StartNew();
+    Console.WriteLine($"before: {ShotTolerance.TolerancePx(lv)} px ({t0.Elapsed.TotalSeconds:0.0} s)");
+    ShotCentring.Centre(lv, new Random(1));
+    Console.WriteLine($"after: {ShotTolerance.TolerancePx(lv)} px ({t0.Elapsed.TotalSeconds:0.0} s)");
     return 0;
 }
 var opts = Options.Parse(args);
