@@ -177,6 +177,32 @@ public class BallTests
     }
 
     [Fact]
+    public void Free_balls_in_a_level_make_nothing_new()
+    {
+        var level = new SlingLevel
+        {
+            number = 5, balls = 3,
+            pieces = { new Piece { kind = "platform", x = 2f, y = 0f, w = 0.75f, h = 0.16f }, new Piece { kind = "pin", x = 2f, y = 0.31f } },
+            shots = { Shot.Of(new Vector2(0f, -0.9f), 20), Shot.Of(new Vector2(0f, -0.9f), 220), Shot.Of(new Vector2(0f, -0.9f), 420) },
+        };
+        using var run = new LevelRun(level, level.shots);
+        run.StepUntil(r => r.Player.ShotsReleased == 1, 100);
+        run.StepUntil(r => r.Game.currentBall is { Ready: true }, 200);
+        // The test host's audio keeps a record of every sound: room for all this run will play.
+        run.Host.Audio.Played.Capacity = 64;
+        long made = 0;
+        while (run.Frame < 600)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(3, SlingFixture.Logged("FreeBall"));
+        Assert.Equal(3, run.Game.noOfBalls);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Touching_a_magnet_spends_the_ball_on_the_seventieth_physics_step()
     {
         using var host = Sling(extra: () =>

@@ -87,8 +87,11 @@ public class GadgetTests
         Assert.Null(host.Scene.FindByName("Bubble"));
         // Straight above the slingshot, it drops back into the pouch: a free ball, ready again.
         host.StepUntil(() => Debug.Recent.Contains("FreeBall"), 900);
-        host.Step();
+        host.Step(5);
         Assert.True(ball.Ready);
+        // Once, however many of its shapes meet the pouch, and with one set of dots.
+        Assert.Equal(1, SlingFixture.Logged("FreeBall"));
+        Assert.Equal(SlingshotKit.Dots, ball.GetComponent<TrajectoryNew2>()!.TrajectoryPoints.Count);
     }
 
     [Fact]

@@ -60,9 +60,12 @@ public sealed class PlayerController1New : Component
     public bool Ready => IsActiveAndEnabled && !isPressed && !newBallCheck && !inBubble && GameObject.Layer == LayerMask.Default
                          && trajectory is { isBallThrown: false };
 
-    // Each ball's spring starts once in play (when the ball is placed), the pouch's once per shot: their
-    // solver springs are made with the level.
-    protected override void Awake() => GetComponent<SpringJoint2D>()?.MakeReady(0);
+    // Each ball's spring starts once in play (when the ball is placed) and again on each free ball, the
+    // pouch's once per shot and per free ball: their solver springs are made with the level, with room
+    // for a few free balls, so a free ball in play makes nothing.
+    const int SpareFreeBalls = 3;
+
+    protected override void Awake() => GetComponent<SpringJoint2D>()?.MakeReady(SpareFreeBalls);
 
     protected override void Start()
     {
@@ -81,7 +84,7 @@ public sealed class PlayerController1New : Component
         patchSpring = patch?.GetComponent<SpringJoint2D>();
         patchTrigger = patch?.GetComponent<BoxCollider2D>();
         if (gm != null) gm.currentBall = this;
-        if (gm != null) patchSpring?.MakeReady(gm.noOfBalls);
+        if (gm != null) patchSpring?.MakeReady(gm.noOfBalls + SpareFreeBalls * gm.noOfBalls);
         // The balls still to come are made now (by the first ball), so a spent ball's successor costs nothing in play.
         if (ball != null && gm != null) EffectPool.WarmUp(ball, gm.noOfBalls - 1);
     }
@@ -253,6 +256,8 @@ public sealed class PlayerController1New : Component
 
     void FreeBall()
     {
+        // Once per shot: the pouch may be met again before its trigger is off.
+        freeBallCheck = false;
         GameObject.Layer = LayerMask.Default;
         if (trajectory != null)
         {

@@ -24,8 +24,6 @@ public sealed class TrajectoryNew2 : Component
     Vector2 initialPos;
     Rigidbody2D? rb;
 
-    static readonly Predicate<GameObject> gone = d => d.IsDestroyed;
-
     public IReadOnlyList<GameObject> TrajectoryPoints => trajectoryPoints;
     /// <summary>The impulse a release now would give.</summary>
     public Vector2 Impulse => (desiredPos - initialPos) * power;
@@ -54,7 +52,8 @@ public sealed class TrajectoryNew2 : Component
     public void InstantiateTrajectoryPoints()
     {
         if (TrajectoryPointPrefeb == null) return;
-        trajectoryPoints.RemoveAll(gone);
+        // A fresh set replaces any the ball still holds.
+        DestroyDots();
         for (int i = 0; i < numOfTrajectoryPoints; i++)
         {
             var dot = EffectPool.TakeCopy(TrajectoryPointPrefeb);
