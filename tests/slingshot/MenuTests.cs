@@ -143,4 +143,45 @@ public class MenuTests
         Assert.Equal(ArcadeScenes.HubScene, SceneManager.ActiveSceneName);
         Assert.Null(BGMusic.Instance);
     }
+
+    [Fact]
+    public void The_menus_sound_switch_silences_the_mode_and_is_kept_for_its_levels_and_the_next_visit()
+    {
+        var store = new MemoryPrefsStore();
+        store.WriteInt("Sound", 1);
+        using var host = Open(SlingshotScenes.MainMenu, store);
+        static bool Hearing() => Camera.main!.GetComponent<AudioListener>()!.Enabled;
+        Assert.True(Hearing());
+        var button = host.FindObject("Sound").GetComponent<Button>()!;
+        host.Click(button);
+        Assert.Equal(1, Prefs.GetInt(SlingSound.Key));
+        Assert.False(Hearing());
+        foreach (var scene in new[] { SlingshotScenes.LevelSelection, SlingshotScenes.NameOf(1), SlingshotScenes.MainMenu })
+        {
+            SceneManager.LoadScene(scene);
+            host.Step(2);
+            Assert.False(Hearing());
+        }
+        host.Click(host.FindObject("Sound").GetComponent<Button>()!);
+        Assert.True(Hearing());
+        Assert.Equal(0, Prefs.GetInt(SlingSound.Key));
+        // The written keys of the other modes stay as they are.
+        Assert.Equal(1, Prefs.GetInt("Sound"));
+    }
+
+    [Fact]
+    public void A_won_level_keeps_its_best_stars_and_the_list_shows_them_under_its_button()
+    {
+        var store = new MemoryPrefsStore();
+        var level = SlingContent.Levels!.Find(1)!;
+        using (var run = new LevelRun(level, level.shots, store))
+            Assert.True(run.StepUntil(r => r.Won, 3000));
+        Assert.Equal(3, LevelStars.Of("1"));
+        // A poorer win later keeps the best.
+        LevelStars.Record("1", 1);
+        Assert.Equal(3, LevelStars.Of("1"));
+        using var host = Open(SlingshotScenes.LevelSelection, store);
+        Assert.Equal("\u2605\u2605\u2605", host.FindObject("Stars1").GetComponent<UiText>()!.text);
+        Assert.Null(host.Scene.FindByName("Stars2"));
+    }
 }

@@ -79,6 +79,7 @@ public sealed class ButtonCanvas : Component
         int earned = Prefs.GetInt("Stars") switch { 3 => 3, 2 => 2, 1 => 1, _ => 0 };
         for (int i = 0; i < earned && i < stars.Length; i++) stars[i].SetActive(true);
         Prefs.SetInt(SceneManager.ActiveSceneName, 1);
+        LevelStars.Record(SceneManager.ActiveSceneName, earned);
     }
 
     public void Fail()

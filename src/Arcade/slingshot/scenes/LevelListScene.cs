@@ -59,6 +59,9 @@ public static class LevelListScene
         pin.AddComponent<Rigidbody2D>(rb => { rb.bodyType = RigidbodyType2D.Static; rb.gravityScale = 0f; });
         UiKit.Label(button.GameObject, name, Vector2.Zero, 34f, UiKit.Ink, name: "Number");
         var padlock = Padlock(pin);
+        // A won level shows its best stars just under its button.
+        if (Prefs.GetInt(name) == 1)
+            UiKit.Label(content, LevelStars.Row(LevelStars.Of(name)), at - new Vector2(0f, 72f), 22f, UiKit.Accent, name: "Stars" + name);
         button.GameObject.AddComponent<LevelUnlock>(u =>
         {
             u.padlock = padlock;
