@@ -178,7 +178,7 @@ public class MenuTests
             Assert.True(run.StepUntil(r => r.Won, 3000));
         Assert.Equal(3, LevelStars.Of("1"));
         // A poorer win later keeps the best.
-        LevelStars.Record("1", 1);
+        LevelStars.Record(LevelStars.KeyOf("1"), 1);
         Assert.Equal(3, LevelStars.Of("1"));
         using var host = Open(SlingshotScenes.LevelSelection, store);
         Assert.Equal("\u2605\u2605\u2605", host.FindObject("Stars1").GetComponent<UiText>()!.text);

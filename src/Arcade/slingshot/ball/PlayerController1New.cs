@@ -62,13 +62,17 @@ public sealed class PlayerController1New : Component
     // for a few free balls, so a free ball in play makes nothing.
     const int SpareFreeBalls = 3;
 
-    protected override void Awake() => GetComponent<SpringJoint2D>()?.MakeReady(SpareFreeBalls);
+    // A ball is made before play (the balls to come, by the first): what it keeps is made then too.
+    protected override void Awake()
+    {
+        GetComponent<SpringJoint2D>()?.MakeReady(SpareFreeBalls);
+        pouch = new SlingPouch(lr1, lr2, patch);
+    }
 
     protected override void Start()
     {
         spring = GetComponent<SpringJoint2D>();
         rb = GetComponent<Rigidbody2D>()!;
-        pouch = new SlingPouch(lr1, lr2, patch);
         initialPos = Transform.Position.XY();
         gm = GameObject.FindWithTag("GameManager")?.GetComponent<GameManagerBumper>();
         tr = GetComponent<TrailRenderer>();

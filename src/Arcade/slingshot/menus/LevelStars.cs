@@ -10,10 +10,9 @@ public static class LevelStars
 
     public static string KeyOf(string levelName) => Prefix + levelName;
 
-    /// <summary>Keeps <paramref name="stars"/> for the level when it beats what was kept.</summary>
-    public static void Record(string levelName, int stars)
+    /// <summary>Keeps <paramref name="stars"/> under the level's <paramref name="key"/> (see <see cref="KeyOf"/>) when it beats what was kept.</summary>
+    public static void Record(string key, int stars)
     {
-        var key = KeyOf(levelName);
         if (stars > Prefs.GetInt(key)) Prefs.SetInt(key, Math.Clamp(stars, 0, 3));
     }
 
