@@ -225,6 +225,22 @@ public class GadgetTests
     }
 
     [Fact]
+    public void Two_cannons_each_have_their_balls_made_ahead()
+    {
+        var pieces = new[]
+        {
+            new Piece { kind = "cannon", x = 2f, y = 2f, interval = 1f, power = 100f, left = true },
+            new Piece { kind = "cannon", x = 2f, y = 0f, interval = 1f, power = 100f, left = true },
+        };
+        using var host = SlingFixture.Level(g => g.noOfPins = 1, pieces: pieces, pool: true);
+        host.Step(2);
+        int made = host.Scene.Objects.Count(o => o.Name == "CannonBall");
+        Assert.Equal(14, made);
+        host.StepSeconds(9f);
+        Assert.Equal(made, host.Scene.Objects.Count(o => o.Name == "CannonBall" && !o.IsDestroyed));
+    }
+
+    [Fact]
     public void The_boundary_clears_what_leaves_it_but_never_a_bubble_nor_a_ball_inside_one()
     {
         using var host = SlingFixture.Level(g => g.noOfPins = 1, () =>
