@@ -33,12 +33,12 @@ static class ShotCentring
         {
             double angle = rng.NextDouble() * Math.Tau, reach = Reach * Math.Sqrt(rng.NextDouble());
             var pull = original.Pull + new Vector2((float)(Math.Cos(angle) * reach), (float)(Math.Sin(angle) * reach));
-            level.shots[k] = Shot.Of(pull, original.frame, original.tap);
+            level.shots[k] = Hand.Shot(pull, original.frame, original.tap);
             if (!ShotTolerance.Replay(level, level.shots)) continue;
             sum += level.shots[k].Pull;
             winners++;
         }
-        level.shots[k] = Shot.Of(sum / winners, original.frame, original.tap);
+        level.shots[k] = Hand.Shot(sum / winners, original.frame, original.tap);
         // The middle of a region that is not round may lie outside it: then the shot stays.
         if (!Wins(level)) level.shots[k] = original;
     }
@@ -61,7 +61,7 @@ static class ShotCentring
                     {
                         float a = dir * MathF.PI / 4f;
                         var pull = here.Pull + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (step / ShotTolerance.PixelsPerUnit);
-                        level.shots[k] = Shot.Of(pull, here.frame, here.tap);
+                        level.shots[k] = Hand.Shot(pull, here.frame, here.tap);
                         if (!Wins(level)) continue;
                         int s = ShotTolerance.Wins(level, Aim, score + 1);
                         if (s <= score) continue;

@@ -103,7 +103,7 @@ sealed class ShotSearch
         {
             double angle = rng.NextDouble() * Math.Tau, reach = NudgeReach * Math.Sqrt(rng.NextDouble());
             var pull = last.Pull + new Vector2((float)(Math.Cos(angle) * reach), (float)(Math.Sin(angle) * reach));
-            shots[^1] = Shot.Of(pull, last.frame, last.tap);
+            shots[^1] = Hand.Shot(pull, last.frame, last.tap);
             var o = Evaluate(shots);
             shots[^1] = last;
             yield return o;
@@ -141,7 +141,7 @@ sealed class ShotSearch
             if (state.Bubbles.Count > 0 && c % 3 == 0)
             {
                 var pull = Aimed(state.Bubbles[rng.Next(state.Bubbles.Count)]);
-                for (int tap = frame + 20; tap < frame + 200; tap += 6) yield return Shot.Of(pull, frame, tap);
+                for (int tap = frame + 20; tap < frame + 200; tap += 6) yield return Hand.Shot(pull, frame, tap);
             }
             else yield return Candidate(frame, state.Standing);
         }
@@ -158,7 +158,7 @@ sealed class ShotSearch
             pull = -new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * strength;
         }
         int tap = taps && rng.NextDouble() < 0.8 ? frame + 20 + rng.Next(150) : 0;
-        return Shot.Of(pull, frame, tap);
+        return Hand.Shot(pull, frame, tap);
     }
 
     /// <summary>A pull whose launch passes through the target, from where the held ball is let go.</summary>
