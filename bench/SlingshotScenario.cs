@@ -38,6 +38,7 @@ public sealed class SlingshotScenario : IBenchScenario
         report("bytes_per_frame", bytes / (double)frames);
         foreach (var (level, perFrame) in worst.OrderByDescending(w => w.perFrame).Take(3))
             report($"bytes_per_frame_level_{level}", perFrame);
+        SlingshotFairness.Report(levels, report);
     }
 
     static (bool won, long bytes, int frames) Play(SlingLevel level, List<double>? micros)

@@ -138,6 +138,71 @@ public class BallTests
     }
 
     [Fact]
+    public void The_pouch_outlives_every_spent_and_free_ball_and_the_next_ball_can_still_drop_back_into_it()
+    {
+        using var host = Sling(balls: 4);
+        host.Step();
+        var patch = host.FindObject("Patch");
+        host.Shoot(new Vector2(-1.5f, 0.1f));
+        host.StepUntil(() => host.Game().noOfBalls == 3, 300);
+        host.StepSeconds(2f);
+        Assert.False(patch.IsDestroyed);
+        host.Shoot(new Vector2(0f, -0.9f));
+        host.StepUntil(() => Debug.Recent.Contains("FreeBall"), 240);
+        host.StepSeconds(2f);
+        Assert.False(patch.IsDestroyed);
+        // The bands still meet at the pouch, which rests where the ball does.
+        Assert.True(Vector2.Distance(SlingshotKit.Rest, patch.Transform.Position.XY()) < 0.05f, $"pouch at {patch.Transform.Position}");
+        Assert.Equal(3, host.Game().noOfBalls);
+    }
+
+    [Fact]
+    public void A_free_ball_is_put_back_still_on_the_slingshot_and_a_press_there_takes_it()
+    {
+        using var host = Sling();
+        host.Step();
+        var ball = host.Ball();
+        host.Shoot(new Vector2(0f, -0.9f));
+        host.StepUntil(() => Debug.Recent.Contains("FreeBall"), 240);
+        for (int i = 0; i < 180; i++)
+        {
+            host.Step();
+            Assert.True(Vector2.Distance(ball.InitialPos, ball.Body.position) < 0.05f, $"frame {i}: ball at {ball.Body.position}");
+        }
+        Assert.True(ball.Body.velocity.Length() < 0.05f, $"velocity {ball.Body.velocity}");
+        Assert.True(ball.Ready);
+        host.Input.Press(host.WorldToScreen(ball.InitialPos));
+        host.Step();
+        Assert.True(ball.IsPressed);
+    }
+
+    [Fact]
+    public void Free_balls_in_a_level_make_nothing_new()
+    {
+        var level = new SlingLevel
+        {
+            number = 5, balls = 3,
+            pieces = { new Piece { kind = "platform", x = 2f, y = 0f, w = 0.75f, h = 0.16f }, new Piece { kind = "pin", x = 2f, y = 0.31f } },
+            shots = { Shot.Of(new Vector2(0f, -0.9f), 20), Shot.Of(new Vector2(0f, -0.9f), 220), Shot.Of(new Vector2(0f, -0.9f), 420) },
+        };
+        using var run = new LevelRun(level, level.shots);
+        run.StepUntil(r => r.Player.ShotsReleased == 1, 100);
+        run.StepUntil(r => r.Game.currentBall is { Ready: true }, 200);
+        // The test host's audio keeps a record of every sound: room for all this run will play.
+        run.Host.Audio.Played.Capacity = 64;
+        long made = 0;
+        while (run.Frame < 600)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(3, SlingFixture.Logged("FreeBall"));
+        Assert.Equal(3, run.Game.noOfBalls);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Touching_a_magnet_spends_the_ball_on_the_seventieth_physics_step()
     {
         using var host = Sling(extra: () =>

@@ -56,6 +56,43 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_straight_swipe_from_the_swipe_ball_towards_the_pins_reaches_them()
+    {
+        using var host = Open(SlingshotScenes.SwipeBall);
+        var ball = host.Find<PlayerController2>();
+        var from = host.WorldToScreen(ball.Transform.Position.XY());
+        // Steeper than the line over the platform's edge to the first pin, as gravity takes part of the push.
+        var to = host.WorldToScreen(ball.Transform.Position.XY() + new Vector2(2f, 3.3f));
+        host.Input.Press(from);
+        host.Step();
+        for (int i = 1; i <= 8; i++)
+        {
+            host.Input.MoveTo(Vector2.Lerp(from, to, i / 8f * 0.4f));
+            host.Step();
+        }
+        host.Input.Release();
+        host.StepUntil(() => host.Scene.Objects.Any(o => o.GetComponent<Pins>() is { Counted: true }), 180);
+    }
+
+    [Theory]
+    [InlineData(SlingshotScenes.SwipeBall)]
+    [InlineData(SlingshotScenes.SpringBall)]
+    public void The_caption_plate_leaves_the_corner_buttons_clear(string scene)
+    {
+        using var host = Open(scene);
+        static (Vector2 centre, Vector2 half) Box(GameObject o, Vector2 size) => (o.Transform.LocalPosition.XY(), size * 0.5f);
+        var plate = host.FindObject("Plate");
+        var (pc, ph) = Box(plate, plate.GetComponent<UiImage>()!.size);
+        foreach (var name in new[] { "Back", "Again" })
+        {
+            var button = host.FindObject(name);
+            var (bc, bh) = Box(button, button.GetComponent<UiImage>()!.size);
+            bool overlap = MathF.Abs(pc.X - bc.X) < ph.X + bh.X && MathF.Abs(pc.Y - bc.Y) < ph.Y + bh.Y;
+            Assert.False(overlap, $"{name} at {bc} overlaps the plate at {pc}");
+        }
+    }
+
+    [Fact]
     public void The_spring_ball_is_thrown_by_its_spring_and_the_last_ball_spent_leaves_the_count_at_one()
     {
         using var host = Open(SlingshotScenes.SpringBall);

@@ -73,6 +73,28 @@ public class GadgetTests
     }
 
     [Fact]
+    public void A_bubble_left_untapped_bursts_at_the_top_of_the_view_and_the_ball_it_held_falls_back_into_play()
+    {
+        using var host = SlingFixture.Level(g => { g.noOfBalls = 2; g.noOfPins = 1; }, sling: true,
+            pieces: new[] { new Piece { kind = "bubble", x = SlingshotKit.Rest.X, y = SlingshotKit.Rest.Y + 1.4f, w = 0.8f } });
+        host.Step();
+        var ball = host.Ball();
+        host.Shoot(new Vector2(0f, -0.9f));
+        host.StepUntil(() => ball.inBubble, 60);
+        host.StepUntil(() => !ball.inBubble, 1200);
+        Assert.True(ball.Transform.Position.Y > Stage.ViewHalfHeight - 1f);
+        Assert.Equal(1f, ball.Body.gravityScale);
+        Assert.Null(host.Scene.FindByName("Bubble"));
+        // Straight above the slingshot, it drops back into the pouch: a free ball, ready again.
+        host.StepUntil(() => Debug.Recent.Contains("FreeBall"), 900);
+        host.Step(5);
+        Assert.True(ball.Ready);
+        // Once, however many of its shapes meet the pouch, and with one set of dots.
+        Assert.Equal(1, SlingFixture.Logged("FreeBall"));
+        Assert.Equal(SlingshotKit.Dots, ball.GetComponent<TrajectoryNew2>()!.TrajectoryPoints.Count);
+    }
+
+    [Fact]
     public void A_laser_beam_burns_other_bodies_and_spends_the_ball()
     {
         using var host = Zero(new[] { new Piece { kind = "laser", x = -0.5f, y = 0f, w = 2f } }, sling: true,
@@ -200,6 +222,22 @@ public class GadgetTests
         Assert.True(launches.Count > made.Count, $"{launches.Count} shots"); // some copies fired twice
         Assert.All(launches, v => Assert.True(Vector2.Distance(v, launches[0]) < 1e-3f, $"launch {v}, first {launches[0]}"));
         Assert.Equal(made.Count, host.Scene.Objects.Count(o => o.Name == "CannonBall" && !o.IsDestroyed));
+    }
+
+    [Fact]
+    public void Two_cannons_each_have_their_balls_made_ahead()
+    {
+        var pieces = new[]
+        {
+            new Piece { kind = "cannon", x = 2f, y = 2f, interval = 1f, power = 100f, left = true },
+            new Piece { kind = "cannon", x = 2f, y = 0f, interval = 1f, power = 100f, left = true },
+        };
+        using var host = SlingFixture.Level(g => g.noOfPins = 1, pieces: pieces, pool: true);
+        host.Step(2);
+        int made = host.Scene.Objects.Count(o => o.Name == "CannonBall");
+        Assert.Equal(14, made);
+        host.StepSeconds(9f);
+        Assert.Equal(made, host.Scene.Objects.Count(o => o.Name == "CannonBall" && !o.IsDestroyed));
     }
 
     [Fact]

@@ -22,15 +22,34 @@ public class MenuTests
     [InlineData(1, 0)]
     [InlineData(12, 0)]
     [InlineData(13, 1)]
+    [InlineData(60, 4)]
+    [InlineData(61, 5)]   // the next button on the last level
     [InlineData(250, 20)]
-    public void Arriving_from_a_level_scrolls_to_its_block_of_twelve(int left, int blocks)
+    public void Arriving_from_a_level_scrolls_to_its_block_of_twelve_but_never_past_the_end_of_the_list(int left, int blocks)
     {
         var store = new MemoryPrefsStore();
         store.WriteInt("LevelNumber", left);
         using var host = Open(SlingshotScenes.LevelSelection, store);
         var list = host.Find<LevelSelctionCanvas>();
-        Assert.Equal(list.initialValue - list.difference * blocks, list.levelContainer.Transform.LocalPosition.Y);
+        var scroll = host.Find<LevelListScroll>();
+        float y = list.levelContainer.Transform.LocalPosition.Y;
+        Assert.Equal(Math.Max(list.initialValue - list.difference * blocks, scroll.minY), y);
+        Assert.InRange(y, scroll.minY, scroll.maxY);
+        if (left > SlingContent.Count) Assert.Equal(scroll.minY, y);
         Assert.Equal(0, Prefs.GetInt("LevelNumber"));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(30, 0)]
+    [InlineData(31, 1)]
+    [InlineData(60, 1)]
+    public void A_levels_backdrop_and_its_button_in_the_list_share_one_band_of_thirty(int level, int band)
+    {
+        using var host = Open(SlingshotScenes.NameOf(level));
+        var sky = host.Find<Background>().GetComponent<SpriteRenderer>()!.sprite;
+        Assert.Equal(band, Array.IndexOf(SlingshotArt.Backdrops, sky));
+        Assert.Equal(band, Array.IndexOf(SlingshotArt.Skies, LevelListScene.Backing(level)));
     }
 
     [Theory]
@@ -117,5 +136,46 @@ public class MenuTests
         host.Step();
         Assert.Equal(ArcadeScenes.HubScene, SceneManager.ActiveSceneName);
         Assert.Null(BGMusic.Instance);
+    }
+
+    [Fact]
+    public void The_menus_sound_switch_silences_the_mode_and_is_kept_for_its_levels_and_the_next_visit()
+    {
+        var store = new MemoryPrefsStore();
+        store.WriteInt("Sound", 1);
+        using var host = Open(SlingshotScenes.MainMenu, store);
+        static bool Hearing() => Camera.main!.GetComponent<AudioListener>()!.Enabled;
+        Assert.True(Hearing());
+        var button = host.FindObject("Sound").GetComponent<Button>()!;
+        host.Click(button);
+        Assert.Equal(1, Prefs.GetInt(SlingSound.Key));
+        Assert.False(Hearing());
+        foreach (var scene in new[] { SlingshotScenes.LevelSelection, SlingshotScenes.NameOf(1), SlingshotScenes.MainMenu })
+        {
+            SceneManager.LoadScene(scene);
+            host.Step(2);
+            Assert.False(Hearing());
+        }
+        host.Click(host.FindObject("Sound").GetComponent<Button>()!);
+        Assert.True(Hearing());
+        Assert.Equal(0, Prefs.GetInt(SlingSound.Key));
+        // The written keys of the other modes stay as they are.
+        Assert.Equal(1, Prefs.GetInt("Sound"));
+    }
+
+    [Fact]
+    public void A_won_level_keeps_its_best_stars_and_the_list_shows_them_under_its_button()
+    {
+        var store = new MemoryPrefsStore();
+        var level = SlingContent.Levels!.Find(1)!;
+        using (var run = new LevelRun(level, level.shots, store))
+            Assert.True(run.StepUntil(r => r.Won, 3000));
+        Assert.Equal(3, LevelStars.Of("1"));
+        // A poorer win later keeps the best.
+        LevelStars.Record(LevelStars.KeyOf("1"), 1);
+        Assert.Equal(3, LevelStars.Of("1"));
+        using var host = Open(SlingshotScenes.LevelSelection, store);
+        Assert.Equal("\u2605\u2605\u2605", host.FindObject("Stars1").GetComponent<UiText>()!.text);
+        Assert.Null(host.Scene.FindByName("Stars2"));
     }
 }

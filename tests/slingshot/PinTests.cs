@@ -108,6 +108,40 @@ public class PinTests
     }
 
     [Fact]
+    public void A_knocked_hinged_pin_leaves_its_carrier_and_falls_while_only_its_rope_goes()
+    {
+        using var host = SlingFixture.Level(g => g.noOfBalls = 3,
+            () => SlingFixture.Projectile(new Vector2(0.3f, 1f), new Vector2(3f, 0f)),
+            pieces: new[] { new Piece { kind = "pin", variant = "hinged", x = 1f, y = 1f, x2 = 1f, y2 = 1.8f } });
+        var pin = ThePin(host);
+        var carrier = pin.Transform.Parent!;
+        host.StepUntil(() => pin.Counted, 60);
+        float y = pin.Transform.Position.Y;
+        host.StepSeconds(0.5f);
+        Assert.False(pin.IsDestroyed);
+        Assert.Null(pin.Transform.Parent);
+        Assert.True(pin.Transform.Position.Y < y - 0.3f, $"pin at {pin.Transform.Position}, was at y {y}");
+        Assert.Null(host.Scene.FindByName("Rope"));
+        Assert.False(carrier.GameObject.IsDestroyed);
+        Assert.Equal(0, host.Game().noOfPins);
+    }
+
+    [Theory]
+    [InlineData("laser")]
+    [InlineData("boundary")]
+    public void A_pin_that_leaves_play_unknocked_counts_as_down(string how)
+    {
+        var pieces = new List<Piece> { new() { kind = "pin", x = 1f, y = 0f, minForce = 50f } };
+        if (how == "laser") pieces.Add(new Piece { kind = "laser", x = 1f, y = 0f, w = 0.4f });
+        using var host = SlingFixture.Level(g => g.noOfBalls = 3, () => Physics2D.gravity = Vector2.Zero, pieces: pieces);
+        var pin = ThePin(host);
+        if (how == "boundary") pin.GetComponent<Rigidbody2D>()!.velocity = new Vector2(30f, 0f);
+        host.StepSeconds(2f);
+        Assert.True(pin.IsDestroyed);
+        Assert.Equal(0, host.Game().noOfPins);
+    }
+
+    [Fact]
     public void A_hinged_pin_whose_hinge_is_gone_is_knocked_as_a_plain_pin()
     {
         using var host = Floating(new Piece { kind = "pin", variant = "hinged", x = 1f, y = 0f, x2 = 1f, y2 = 0.8f });

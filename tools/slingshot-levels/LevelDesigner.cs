@@ -14,6 +14,9 @@ sealed class LevelDesigner
     public const float Left = -0.7f, Right = 3.05f, Low = -3.9f, High = 3.6f;
     /// <summary>The highest a piece may sit that a direct shot still reaches; above it only a bubble or a fan lifts the ball.</summary>
     public const float Reach = 2.4f;
+    /// <summary>Levels up to this one have a wall behind their towers.</summary>
+    const int BackstopLevels = 12;
+    const float WallGap = 0.05f, WallThickness = 0.16f, WallHeight = 1.3f;
 
     readonly Random rng;
     readonly List<Piece> pieces = new();
@@ -152,9 +155,14 @@ sealed class LevelDesigner
         pins = Math.Max(1, pins);
         float w = 0.45f * pins + 0.3f;
         float travel = moving ? 0.9f : 0f;
-        if (!Spot(w + travel, 0.9f, out float x, out float y, high: n < 8 ? 1.5f : Reach)) return;
-        x -= travel / 2;
-        y -= 0.3f;
+        // The first levels give a wide window: a wall behind the pins turns a long shot back onto them.
+        bool backstop = n <= BackstopLevels && !moving;
+        float room = backstop ? WallGap + WallThickness : 0f;
+        if (!Spot(w + travel + room, backstop ? 1.6f : 0.9f, out float x, out float y, high: n < 8 ? 1.5f : Reach)) return;
+        x -= (travel + room) / 2;
+        y -= backstop ? 0.65f : 0.3f;
+        if (backstop)
+            Add(new Piece { kind = "platform", x = x + w / 2 + WallGap + WallThickness / 2, y = y + WallHeight / 2 - PlatformHeight / 2, w = WallThickness, h = WallHeight });
         var platform = Add(new Piece { kind = "platform", id = moving ? Id() : null, x = x, y = y, w = w, h = PlatformHeight });
         if (moving)
         {

@@ -7,13 +7,23 @@ using PocketArcade.Tools.SlingshotLevels;
 // with the real scene and physics until a shot sequence wins, and stores it with the level.
 // Usage: dotnet run --project tools/slingshot-levels -c Release -- [--out FILE] [--levels N] [--only N,M] [--jobs J]
 // Each level is searched in a child process of its own (the engine is one per process), J at a time.
-// To look at layouts: --designs FILE writes them unproven; --trace N PULLX PULLY TAP prints one shot's flight.
+// To look at layouts: --designs FILE writes them unproven; --trace N PULLX PULLY TAP prints one shot's flight;
+// --probe FILE N prints level N's tolerance before and after centring its shots.
 if (args.Length == 5 && args[0] == "--trace") { ShotTrace.Run(int.Parse(args[1]), float.Parse(args[2]), float.Parse(args[3]), int.Parse(args[4])); return 0; }
 if (args.Length == 2 && args[0] == "--designs")
 {
     // Layouts only, unproven, for looking at them in the game.
     var designs = Enumerable.Range(1, 60).Select(n => LevelDesigner.Design(n, 0)).ToList();
     File.WriteAllText(args[1], JsonSerializer.Serialize(new SlingLevels { levels = designs }, LevelLoader.Json));
+    return 0;
+}
+if (args.Length == 3 && args[0] == "--probe")
+{
+    var lv = LevelLoader.Load(args[1]).levels.First(l => l.number == int.Parse(args[2]));
+    var t0 = Stopwatch.StartNew();
+    Console.WriteLine($"before: {ShotTolerance.TolerancePx(lv)} px ({t0.Elapsed.TotalSeconds:0.0} s)");
+    ShotCentring.Centre(lv, new Random(1));
+    Console.WriteLine($"after: {ShotTolerance.TolerancePx(lv)} px ({t0.Elapsed.TotalSeconds:0.0} s)");
     return 0;
 }
 var opts = Options.Parse(args);
@@ -37,7 +47,7 @@ using (var gate = new SemaphoreSlim(opts.Jobs))
         try
         {
             results[n] = await Child(n, opts.Attempts);
-            Console.WriteLine($"level {n}: {(results[n] is { } l ? $"{l.shots.Count} shots for {l.balls} balls, {l.pieces.Count} pieces" : "NOT SOLVED")}  ({clock.Elapsed.TotalSeconds:0} s)");
+            Console.WriteLine($"level {n}: {(results[n] is { } l ? $"{l.shots.Count} shots for {l.balls} balls ({l.balls - l.shots.Count + 1} stars), {l.pieces.Count} pieces" : "NOT SOLVED")}  ({clock.Elapsed.TotalSeconds:0} s)");
         }
         finally { gate.Release(); }
     }).ToArray();
@@ -103,8 +113,12 @@ sealed record Options(string Out, int Levels, List<int> Only, int Jobs, int? Sol
 static class Solver
 {
     /// <summary>Designs level <paramref name="number"/> and searches it; a layout the search cannot win is redesigned.</summary>
+    /// <summary>The narrowest window a stored solution may leave a player, in canvas pixels.</summary>
+    const int MinTolerancePx = 6;
+
     public static SlingLevel? Solve(int number, int attempts)
     {
+        (SlingLevel level, int tolerance)? best = null;
         for (int attempt = 0; attempt < attempts; attempt++)
         {
             var level = LevelDesigner.Design(number, attempt);
@@ -118,8 +132,20 @@ static class Solver
             Console.Error.WriteLine($"level {number} attempt {attempt}: {(shots == null ? "no win" : "won")} after {search.Plays} plays");
             if (shots == null) continue;
             level.shots = shots;
-            return level;
+            // Three stars for the best found play: each ball it spends beyond that costs one.
+            level.balls = shots.Count + 2;
+            if (!LevelRun.Replay(level)) continue;
+            ShotCentring.Centre(level, new Random(number * 17 + attempt));
+            int tolerance = ShotTolerance.TolerancePx(level);
+            Console.Error.WriteLine($"level {number} attempt {attempt}: tolerance {tolerance} px");
+            if (tolerance < MinTolerancePx && attempt < Math.Min(attempts, 4) - 1)
+            {
+                best ??= (level, tolerance);
+                if (tolerance > best.Value.tolerance) best = (level, tolerance);
+                continue;
+            }
+            return best is { } b && b.tolerance > tolerance ? b.level : level;
         }
-        return null;
+        return best?.level;
     }
 }

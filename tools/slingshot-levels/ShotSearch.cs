@@ -30,43 +30,84 @@ sealed class ShotSearch
 
     readonly record struct Outcome(bool Cleared, bool Lost, int PinsLeft, int NextReady, List<Vector2> Standing, List<Vector2> Bubbles);
 
+    /// <summary>Nudged copies of a shot that judge it: a shot counts for what it does when a hand is a little off.</summary>
+    const int Nudges = 6;
+    /// <summary>How far the nudges reach, in world units (the radius a stored solution must hold at).</summary>
+    const float NudgeReach = 6f / ShotTolerance.PixelsPerUnit;
+    /// <summary>Of the candidates for a ball, this many best are judged by their nudges.</summary>
+    const int Judged = 4;
+
     public List<Shot>? Solve(int restarts, int candidates)
     {
         var start = Evaluate(new List<Shot>());
+        List<Shot>? fallback = null;
+        int fallbackCleared = -1;
         for (int r = 0; r < restarts; r++)
         {
             var shots = new List<Shot>();
             var state = start;
             for (int k = 0; k < level.balls && state.NextReady > 0; k++)
             {
-                Shot? best = null;
-                Outcome bestOutcome = default;
+                var tried = new List<(Shot shot, Outcome o)>();
                 foreach (var shot in Candidates(candidates, state))
                 {
                     shots.Add(shot);
                     var o = Evaluate(shots);
                     shots.RemoveAt(shots.Count - 1);
-                    if (o.Lost) continue;
-                    if (o.Cleared)
+                    if (!o.Lost) tried.Add((shot, o));
+                }
+                // A shot that clears the level is kept when its nudges clear it too.
+                foreach (var (shot, o) in tried.Where(t => t.o.Cleared))
+                {
+                    shots.Add(shot);
+                    if (LevelRun.Replay(WithShots(shots)))
                     {
-                        shots.Add(shot);
-                        if (LevelRun.Replay(WithShots(shots))) return shots;
-                        shots.RemoveAt(shots.Count - 1);
-                        continue;
+                        int cleared = NudgedOutcomes(shots).Count(n => n.Cleared);
+                        if (cleared >= Nudges - 1) return shots;
+                        if (cleared > fallbackCleared)
+                        {
+                            fallbackCleared = cleared;
+                            fallback = new List<Shot>(shots);
+                        }
                     }
-                    if (best == null || o.PinsLeft < bestOutcome.PinsLeft
-                        || (o.PinsLeft == bestOutcome.PinsLeft && o.NextReady > 0 && (bestOutcome.NextReady < 0 || o.NextReady < bestOutcome.NextReady)))
+                    shots.RemoveAt(shots.Count - 1);
+                }
+                var open = tried.Where(t => !t.o.Cleared).OrderBy(t => t.o.PinsLeft).ThenBy(t => t.o.NextReady > 0 ? t.o.NextReady : int.MaxValue).Take(Judged).ToList();
+                if (open.Count == 0) break;
+                // The best is the one whose nudges knock the most, on average.
+                (Shot shot, Outcome o) best = open[0];
+                double bestScore = double.MinValue;
+                foreach (var (shot, o) in open)
+                {
+                    shots.Add(shot);
+                    double score = NudgedOutcomes(shots).Sum(n => n.Lost ? -state.PinsLeft : state.PinsLeft - n.PinsLeft) + (state.PinsLeft - o.PinsLeft);
+                    shots.RemoveAt(shots.Count - 1);
+                    if (score > bestScore)
                     {
-                        best = shot;
-                        bestOutcome = o;
+                        bestScore = score;
+                        best = (shot, o);
                     }
                 }
-                if (best == null || bestOutcome.PinsLeft >= state.PinsLeft && k < level.balls - 1 && rng.NextDouble() < 0.5) break;
-                shots.Add(best);
-                state = bestOutcome;
+                if (best.o.PinsLeft >= state.PinsLeft && k < level.balls - 1 && rng.NextDouble() < 0.5) break;
+                shots.Add(best.shot);
+                state = best.o;
             }
         }
-        return null;
+        return fallback;
+    }
+
+    IEnumerable<Outcome> NudgedOutcomes(List<Shot> shots)
+    {
+        var last = shots[^1];
+        for (int i = 0; i < Nudges; i++)
+        {
+            double angle = rng.NextDouble() * Math.Tau, reach = NudgeReach * Math.Sqrt(rng.NextDouble());
+            var pull = last.Pull + new Vector2((float)(Math.Cos(angle) * reach), (float)(Math.Sin(angle) * reach));
+            shots[^1] = Hand.Shot(pull, last.frame, last.tap);
+            var o = Evaluate(shots);
+            shots[^1] = last;
+            yield return o;
+        }
     }
 
     SlingLevel WithShots(List<Shot> shots) => new() { number = level.number, balls = level.balls, pieces = level.pieces, shots = new List<Shot>(shots) };
@@ -100,7 +141,7 @@ sealed class ShotSearch
             if (state.Bubbles.Count > 0 && c % 3 == 0)
             {
                 var pull = Aimed(state.Bubbles[rng.Next(state.Bubbles.Count)]);
-                for (int tap = frame + 20; tap < frame + 200; tap += 6) yield return Shot.Of(pull, frame, tap);
+                for (int tap = frame + 20; tap < frame + 200; tap += 6) yield return Hand.Shot(pull, frame, tap);
             }
             else yield return Candidate(frame, state.Standing);
         }
@@ -117,7 +158,7 @@ sealed class ShotSearch
             pull = -new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * strength;
         }
         int tap = taps && rng.NextDouble() < 0.8 ? frame + 20 + rng.Next(150) : 0;
-        return Shot.Of(pull, frame, tap);
+        return Hand.Shot(pull, frame, tap);
     }
 
     /// <summary>A pull whose launch passes through the target, from where the held ball is let go.</summary>
@@ -135,7 +176,7 @@ sealed class ShotSearch
                 angle += (float)(rng.NextDouble() - 0.5) * 0.06f;
                 var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
                 var pull = -dir * strength;
-                from = SlingshotKit.Rest + Clamp(pull, SlingshotKit.HoldRadius);
+                from = SlingshotKit.Rest + Clamp(pull, SlingshotKit.PullLimit);
                 if (i == 1) return pull;
             }
         }

@@ -26,7 +26,6 @@ public sealed class PlayerController1New : Component
     public bool minStretchAchieved;
     public bool inBubble;
 
-    Vector2 midPos;
     SpringJoint2D? spring;
     bool isPressed, newBallCheck, freeBallCheck, outside, checkingVel;
     Rigidbody2D rb = null!;
@@ -37,9 +36,7 @@ public sealed class PlayerController1New : Component
     ButtonCanvas? buttonCanvas;
     AudioSource? aS;
     int magnet;
-    Rigidbody2D? patchBody;
-    SpringJoint2D? patchSpring;
-    BoxCollider2D? patchTrigger;
+    SlingPouch pouch = null!;
     // The release sequence (spring off, then the pouch armed) and the ball checks (one per start,
     // several may wait at once) are due times checked in Update, so a shot allocates nothing.
     double springOffAt = -1, armAt = -1;
@@ -49,7 +46,7 @@ public sealed class PlayerController1New : Component
     internal Vector2? drivenPointer;
 
     public Vector2 InitialPos => initialPos;
-    public Vector2 MidPos => midPos;
+    public Vector2 MidPos => pouch.MidPos;
     public bool IsPressed => isPressed;
     public bool Watching => newBallCheck;
     public int MagnetContact => magnet;
@@ -60,15 +57,22 @@ public sealed class PlayerController1New : Component
     public bool Ready => IsActiveAndEnabled && !isPressed && !newBallCheck && !inBubble && GameObject.Layer == LayerMask.Default
                          && trajectory is { isBallThrown: false };
 
-    // Each ball's spring starts once in play (when the ball is placed), the pouch's once per shot: their
-    // solver springs are made with the level.
-    protected override void Awake() => GetComponent<SpringJoint2D>()?.MakeReady(0);
+    // Each ball's spring starts once in play (when the ball is placed) and again on each free ball, the
+    // pouch's once per shot and per free ball: their solver springs are made with the level, with room
+    // for a few free balls, so a free ball in play makes nothing.
+    const int SpareFreeBalls = 3;
+
+    // A ball is made before play (the balls to come, by the first): what it keeps is made then too.
+    protected override void Awake()
+    {
+        GetComponent<SpringJoint2D>()?.MakeReady(SpareFreeBalls);
+        pouch = new SlingPouch(lr1, lr2, patch);
+    }
 
     protected override void Start()
     {
         spring = GetComponent<SpringJoint2D>();
         rb = GetComponent<Rigidbody2D>()!;
-        if (lr1 != null && lr2 != null) midPos = (lr1.Transform.Position.XY() + lr2.Transform.Position.XY()) * 0.5f;
         initialPos = Transform.Position.XY();
         gm = GameObject.FindWithTag("GameManager")?.GetComponent<GameManagerBumper>();
         tr = GetComponent<TrailRenderer>();
@@ -77,22 +81,14 @@ public sealed class PlayerController1New : Component
         aS = GetComponent<AudioSource>();
         if (SceneManager.ActiveSceneName != SlingshotScenes.MainMenu)
             buttonCanvas = GameObject.FindWithTag("ButtonCanvas")?.GetComponent<ButtonCanvas>();
-        patchBody = patch?.GetComponent<Rigidbody2D>();
-        patchSpring = patch?.GetComponent<SpringJoint2D>();
-        patchTrigger = patch?.GetComponent<BoxCollider2D>();
         if (gm != null) gm.currentBall = this;
-        if (gm != null) patchSpring?.MakeReady(gm.noOfBalls);
+        if (gm != null) pouch.Spring?.MakeReady(gm.noOfBalls + SpareFreeBalls * gm.noOfBalls);
         // The balls still to come are made now (by the first ball), so a spent ball's successor costs nothing in play.
         if (ball != null && gm != null) EffectPool.WarmUp(ball, gm.noOfBalls - 1);
     }
 
     /// <summary>The pointer in world units: the bot's finger when one drives, else the real pointer.</summary>
-    public Vector2 PointerWorld()
-    {
-        if (drivenPointer is { } p) return p;
-        var cam = Camera.main;
-        return cam == null ? Transform.Position.XY() : cam.ScreenToWorld(Input.mousePosition);
-    }
+    public Vector2 PointerWorld() => SlingPouch.Pointer(drivenPointer, Transform);
 
     protected override void OnMouseDown() => Press();
     protected override void OnMouseUp() => Release();
@@ -102,7 +98,7 @@ public sealed class PlayerController1New : Component
         isPressed = true;
         rb.isKinematic = true;
         if (spring != null) spring.Enabled = false;
-        if (patchSpring != null) patchSpring.Enabled = false;
+        pouch.SpringOn(false);
         Play(stretch);
     }
 
@@ -111,7 +107,7 @@ public sealed class PlayerController1New : Component
         if (!isPressed) return;
         rb.isKinematic = false;
         isPressed = false;
-        if (patchSpring != null) patchSpring.Enabled = true;
+        pouch.SpringOn(true);
         if (minStretchAchieved)
         {
             freeBallCheck = true;
@@ -129,8 +125,8 @@ public sealed class PlayerController1New : Component
 
     protected override void Update()
     {
-        DrawBands();
-        if (isPressed) Hold();
+        pouch.DrawBands((startingWidth + endingWidth) * 0.5f);
+        if (isPressed) minStretchAchieved = pouch.Hold(rb, PointerWorld(), maxStretch, minStretch);
         if (newBallCheck && !inBubble)
         {
             float speed = rb.velocity.Length();
@@ -158,26 +154,11 @@ public sealed class PlayerController1New : Component
         else if (armAt >= 0 && now >= armAt)
         {
             armAt = -1;
-            if (patchTrigger != null) patchTrigger.Enabled = true;
+            pouch.Armed(true);
         }
         // A check that waited goes on unless the ball got moving again in the meantime.
         while (ballChecks.TakeDue(now))
             if (!checkingVel || outside) BallSpent();
-    }
-
-    void DrawBands()
-    {
-        if (patch == null) return;
-        var pouch = patch.Transform.Position;
-        SlingBand.Draw(lr1, pouch, (startingWidth + endingWidth) * 0.5f);
-        SlingBand.Draw(lr2, pouch, (startingWidth + endingWidth) * 0.5f);
-    }
-
-    void Hold()
-    {
-        rb.position = SlingBand.Held(PointerWorld(), midPos, maxStretch, out float distance);
-        minStretchAchieved = distance > minStretch;
-        if (patchBody != null) patchBody.position = rb.position;
     }
 
     /// <summary>A spent ball is settled at once; a slow one after <see cref="ballCheckDelay"/>, if it is still slow.</summary>
@@ -247,12 +228,14 @@ public sealed class PlayerController1New : Component
         GameObject.Layer = LayerMask.Default;
         outside = true;
         StartBallCheck();
-        if (patchTrigger != null) patchTrigger.Enabled = false;
+        pouch.Armed(false);
         Debug.Log(why);
     }
 
     void FreeBall()
     {
+        // Once per shot: the pouch may be met again before its trigger is off.
+        freeBallCheck = false;
         GameObject.Layer = LayerMask.Default;
         if (trajectory != null)
         {
@@ -262,9 +245,14 @@ public sealed class PlayerController1New : Component
         newBallCheck = false;
         if (spring != null) spring.Enabled = true;
         if (tr != null) tr.Enabled = false;
+        // Back at rest as a fresh ball is: still, and weightless until the next launch.
+        rb.velocity = Vector2.Zero;
+        rb.angularVelocity = 0f;
+        rb.gravityScale = 0f;
+        rb.position = initialPos;
         Transform.Position = initialPos.ToVector3();
-        if (patchTrigger != null) patchTrigger.Enabled = false;
-        if (patchSpring != null) patchSpring.Enabled = true;
+        pouch.Armed(false);
+        pouch.SpringOn(true);
         if (gm is { mainMenu: false } && buttonCanvas != null) buttonCanvas.ShowFreeBall();
         Debug.Log("FreeBall");
     }

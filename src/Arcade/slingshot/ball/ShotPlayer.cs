@@ -13,7 +13,10 @@ public sealed class ShotPlayer : Component
     public const int HoldFrames = 12;
 
     public IReadOnlyList<Shot> shots = Array.Empty<Shot>();
+    /// <summary>Waits for a ball that is late to the slingshot, as a player would, and plays the later shots that much later; otherwise the shot is lost.</summary>
+    public bool patient;
     int frame;
+    int lag;
     int next;
     int bubbleTapped;
     PlayerController1New? holding;
@@ -22,7 +25,14 @@ public sealed class ShotPlayer : Component
     public int Frame => frame;
     public int ShotsReleased => next;
 
-    protected override void Start() => gm = GameObject.FindWithTag("GameManager")?.GetComponent<GameManagerBumper>();
+    /// <summary>The lag each shot was played with, which its tap follows.</summary>
+    int[] lagOf = Array.Empty<int>();
+
+    protected override void Start()
+    {
+        gm = GameObject.FindWithTag("GameManager")?.GetComponent<GameManagerBumper>();
+        lagOf = new int[shots.Count];
+    }
 
     protected override void Update()
     {
@@ -31,30 +41,38 @@ public sealed class ShotPlayer : Component
         for (int i = 0; i < next && i < shots.Count; i++)
         {
             int tap = shots[i].tap;
+            if (tap > 0) tap += lagOf[i];
             if (tap == frame) TapFlippers();
             // A bubble is burst at the tap frame, or as soon after it as it holds the ball.
             if (tap > 0 && frame >= tap && bubbleTapped < i + 1 && BurstBubble()) bubbleTapped = i + 1;
         }
         if (next >= shots.Count) return;
         var shot = shots[next];
-        if (holding == null && frame >= shot.frame - HoldFrames && frame < shot.frame && gm.currentBall is { Ready: true } ball)
+        int due = shot.frame + lag;
+        if (patient && holding == null && frame >= due - HoldFrames && gm.currentBall is not { Ready: true })
+        {
+            lag++;
+            return;
+        }
+        if (holding == null && frame >= due - HoldFrames && frame < due && gm.currentBall is { Ready: true } ball)
         {
             holding = ball;
             ball.drivenPointer = ball.InitialPos + shot.Pull;
             ball.Press();
             ball.GetComponent<TrajectoryNew2>()?.Press();
         }
-        if (holding != null && frame >= shot.frame)
+        if (holding != null && frame >= due)
         {
             var held = holding;
             holding = null;
+            lagOf[next] = lag;
             next++;
             if (held.IsDestroyed) return;
             held.Release();
             held.GetComponent<TrajectoryNew2>()?.Release();
             held.drivenPointer = null;
         }
-        else if (holding == null && frame >= shot.frame) next++; // no ball was ready: the shot is lost
+        else if (holding == null && frame >= due) next++; // no ball was ready: the shot is lost
     }
 
     bool BurstBubble()

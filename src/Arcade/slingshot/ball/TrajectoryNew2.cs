@@ -14,6 +14,8 @@ public sealed class TrajectoryNew2 : Component
     public bool isBallThrown;
     public float power = 15f;
     public int numOfTrajectoryPoints = 10;
+    /// <summary>Seconds of flight between two dots.</summary>
+    public float dotInterval = 0.01f;
 
     bool isPressed;
     readonly List<GameObject> trajectoryPoints = new();
@@ -21,8 +23,6 @@ public sealed class TrajectoryNew2 : Component
     PlayerController1New? pc;
     Vector2 initialPos;
     Rigidbody2D? rb;
-
-    static readonly Predicate<GameObject> gone = d => d.IsDestroyed;
 
     public IReadOnlyList<GameObject> TrajectoryPoints => trajectoryPoints;
     /// <summary>The impulse a release now would give.</summary>
@@ -52,7 +52,8 @@ public sealed class TrajectoryNew2 : Component
     public void InstantiateTrajectoryPoints()
     {
         if (TrajectoryPointPrefeb == null) return;
-        trajectoryPoints.RemoveAll(gone);
+        // A fresh set replaces any the ball still holds.
+        DestroyDots();
         for (int i = 0; i < numOfTrajectoryPoints; i++)
         {
             var dot = EffectPool.TakeCopy(TrajectoryPointPrefeb);
@@ -99,7 +100,7 @@ public sealed class TrajectoryNew2 : Component
         {
             var dot = trajectoryPoints[i];
             if (dot.IsDestroyed) continue;
-            float t = 0.01f * (i + 1);
+            float t = dotInterval * (i + 1);
             var at = new Vector3(s.X + speed * t * MathF.Cos(theta), s.Y + speed * t * MathF.Sin(theta) - 0.5f * g * t * t, 2f);
             dot.SetActive(true);
             dot.Transform.Position = at;

@@ -19,16 +19,13 @@ public sealed class PlayerControllerBumper : Component
     public LineRenderer? lr1, lr2;
     public GameObject? patch;
 
-    Vector2 midPos;
     SpringJoint2D? spring;
     bool isPressed, newBallCheck, freeBallCheck, outside, minStretchAchieved;
     Rigidbody2D rb = null!;
     Vector2 initialPos;
     GameManagerBumper? gm;
     TrailRenderer? tr;
-    SpringJoint2D? patchSpring;
-    Rigidbody2D? patchBody;
-    BoxCollider2D? patchTrigger;
+    SlingPouch pouch = null!;
 
     internal Vector2? drivenPointer;
 
@@ -40,17 +37,12 @@ public sealed class PlayerControllerBumper : Component
     {
         spring = GetComponent<SpringJoint2D>();
         rb = GetComponent<Rigidbody2D>()!;
-        if (lr1 != null && lr2 != null) midPos = (lr1.Transform.Position.XY() + lr2.Transform.Position.XY()) * 0.5f;
+        pouch = new SlingPouch(lr1, lr2, patch);
         initialPos = Transform.Position.XY();
         gm = GameObject.FindWithTag("GameManager")?.GetComponent<GameManagerBumper>();
         tr = GetComponent<TrailRenderer>();
         if (tr != null) tr.Enabled = false;
-        patchSpring = patch?.GetComponent<SpringJoint2D>();
-        patchBody = patch?.GetComponent<Rigidbody2D>();
-        patchTrigger = patch?.GetComponent<BoxCollider2D>();
     }
-
-    Vector2 PointerWorld() => drivenPointer ?? Camera.main?.ScreenToWorld(Input.mousePosition) ?? Transform.Position.XY();
 
     protected override void OnMouseDown() => Press();
     protected override void OnMouseUp() => Release();
@@ -59,7 +51,7 @@ public sealed class PlayerControllerBumper : Component
     {
         isPressed = true;
         rb.isKinematic = true;
-        if (patchSpring != null) patchSpring.Enabled = false;
+        pouch.SpringOn(false);
     }
 
     public void Release()
@@ -67,7 +59,7 @@ public sealed class PlayerControllerBumper : Component
         if (!isPressed) return;
         rb.isKinematic = false;
         isPressed = false;
-        if (patchSpring != null) patchSpring.Enabled = true;
+        pouch.SpringOn(true);
         if (!minStretchAchieved) return;
         freeBallCheck = true;
         if (tr != null) tr.Enabled = true;
@@ -81,23 +73,13 @@ public sealed class PlayerControllerBumper : Component
         newBallCheck = true;
         Debug.Log("Released");
         yield return new WaitForSeconds(1f);
-        if (patchTrigger != null) patchTrigger.Enabled = true;
+        pouch.Armed(true);
     }
 
     protected override void Update()
     {
-        if (patch != null)
-        {
-            var pouch = patch.Transform.Position;
-            SlingBand.Draw(lr1, pouch, (startingWidth + endingWidth) * 0.5f);
-            SlingBand.Draw(lr2, pouch, (startingWidth + endingWidth) * 0.5f);
-        }
-        if (isPressed)
-        {
-            rb.position = SlingBand.Held(PointerWorld(), midPos, maxStretch, out float distance);
-            minStretchAchieved = distance > minStretch;
-            if (patchBody != null) patchBody.position = rb.position;
-        }
+        pouch.DrawBands((startingWidth + endingWidth) * 0.5f);
+        if (isPressed) minStretchAchieved = pouch.Hold(rb, SlingPouch.Pointer(drivenPointer, Transform), maxStretch, minStretch);
         if (newBallCheck) BallCheck();
     }
 
@@ -129,7 +111,7 @@ public sealed class PlayerControllerBumper : Component
         newBallCheck = false;
         if (spring != null) spring.Enabled = true;
         Transform.Position = initialPos.ToVector3();
-        if (patchTrigger != null) patchTrigger.Enabled = false;
+        pouch.Armed(false);
         Debug.Log("FreeBall");
     }
 
@@ -137,6 +119,6 @@ public sealed class PlayerControllerBumper : Component
     {
         if (other.Name != "Down") return;
         outside = true;
-        if (patchTrigger != null) patchTrigger.Enabled = false;
+        pouch.Armed(false);
     }
 }

@@ -23,14 +23,15 @@ public sealed class LevelRun : IDisposable
     int lastReleased = -1;
     bool wasReady;
 
-    public LevelRun(SlingLevel level, IReadOnlyList<Shot> shots, IPrefsStore? store = null)
+    /// <param name="patient">The bot waits for a ball that is late to the slingshot instead of losing the shot.</param>
+    public LevelRun(SlingLevel level, IReadOnlyList<Shot> shots, IPrefsStore? store = null, bool patient = false)
     {
         SceneName = SlingshotScenes.NameOf(level.number);
         // One entry per ball at most, made now so the run's own record costs nothing while it plays.
         ReadyFrames = new List<int>(level.balls + 1);
         SceneManager.ClearRegistry();
         SlingshotScenes.Register();
-        SceneManager.Register(SceneName, SlingshotScenes.IndexOf(level.number), _ => LevelScene.Build(level, shots));
+        SceneManager.Register(SceneName, SlingshotScenes.IndexOf(level.number), _ => LevelScene.Build(level, shots, patient));
         Host = new HeadlessHost(store ?? new MemoryPrefsStore(), Seed).Load(SceneName);
         Game = Host.Find<GameManagerBumper>();
         Hud = Host.Find<ButtonCanvas>();

@@ -33,6 +33,12 @@ public sealed class EffectPool : Singleton<EffectPool>
     /// </summary>
     public static void WarmUp(Template template, int count) => Instance?.Fill(template, count);
 
+    /// <summary>Makes <paramref name="count"/> more loose copies, for one more user of a template others share (a second cannon).</summary>
+    public static void WarmUpMore(Template template, int count)
+    {
+        if (Instance is { } pools) pools.Fill(template, pools.FreeOf(template).Count + count);
+    }
+
     void Fill(Template template, int count)
     {
         var free = FreeOf(template);

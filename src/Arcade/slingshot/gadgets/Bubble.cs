@@ -43,6 +43,16 @@ public sealed class Bubble : Component
 
     protected override void OnMouseDown() => Burst();
 
+    // A bubble nobody taps would carry the ball up for ever and the level could never end: it bursts
+    // at the top of the view, and the ball falls back into play.
+    protected override void Update()
+    {
+        if (held == null || Camera.main is not { } cam) return;
+        float top = cam.Transform.Position.Y + cam.orthographicSize;
+        float reach = GetComponent<CircleCollider2D>()?.radius ?? 0f;
+        if (Transform.Position.Y + reach >= top) Burst();
+    }
+
     public void Burst()
     {
         if (held == null || otherRb == null) return;

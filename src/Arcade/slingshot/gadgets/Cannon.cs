@@ -15,10 +15,11 @@ public sealed class Cannon : Component
     AudioSource? aS;
     double nextShot;
 
-    // Enough balls for all that can be in the air at once, made before play (a cannon a button starts wakes then too).
+    // Enough balls for all that can be in the air at once, made before play (a cannon a button starts wakes then too);
+    // cannons share their template, so each adds its own.
     protected override void Awake()
     {
-        if (ball != null && interval > 0f) EffectPool.WarmUp(ball, (int)MathF.Ceiling(SlingshotTemplates.CannonBallLife / interval) + 1);
+        if (ball != null && interval > 0f) EffectPool.WarmUpMore(ball, (int)MathF.Ceiling(SlingshotTemplates.CannonBallLife / interval) + 1);
     }
 
     protected override void Start()

@@ -12,7 +12,11 @@ public sealed class LaserCollision : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var obj = MovingObject.Of(other);
-        if (!obj.CompareTag("Player") || obj.GetComponent<PlayerController1New>() == null) Destroy(obj);
+        if (!obj.CompareTag("Player") || obj.GetComponent<PlayerController1New>() == null)
+        {
+            Pins.LeavePlay(obj);
+            Destroy(obj);
+        }
         aS?.Play();
     }
 }

@@ -6,14 +6,21 @@ namespace PocketArcade.Arcade.Slingshot;
 public sealed class OutsideDestroy : Component
 {
     AudioSource? aS;
+    Collider2D? area;
 
-    protected override void Start() => aS = GetComponent<AudioSource>();
+    protected override void Start()
+    {
+        aS = GetComponent<AudioSource>();
+        area = GetComponent<Collider2D>();
+    }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
         var obj = MovingObject.Of(other);
         // Switched off (a copy made ahead and put away, or given back) is not leaving the play area.
         if (!obj.ActiveInHierarchy) return;
+        // A shape switched off inside the area (the pouch's trigger between shots) has not left it.
+        if (area != null && area.OverlapPoint(obj.Transform.Position.XY())) return;
         if (obj.CompareTag("Player"))
         {
             var ball = obj.GetComponent<PlayerController1New>();
@@ -26,7 +33,11 @@ public sealed class OutsideDestroy : Component
                 Destroy(obj, 1.5f);
             }
         }
-        else if (!obj.CompareTag("Bubble")) Destroy(obj, 1.5f);
+        else if (!obj.CompareTag("Bubble"))
+        {
+            Pins.LeavePlay(obj);
+            Destroy(obj, 1.5f);
+        }
         Debug.Log(obj.Name);
     }
 }

@@ -40,8 +40,13 @@ public sealed class LevelSelctionCanvas : Component
         int ln = Prefs.GetInt("LevelNumber");
         if (ln is >= 1 and <= 250)
         {
-            var p = levelContainer.Transform.LocalPosition;
-            levelContainer.Transform.LocalPosition = new Vector3(p.X, ScrollFor(ln), p.Z);
+            // Within the list's ends: the next button on the last level asks for a block past them.
+            if (scroll != null) scroll.SetY(ScrollFor(ln));
+            else
+            {
+                var p = levelContainer.Transform.LocalPosition;
+                levelContainer.Transform.LocalPosition = new Vector3(p.X, ScrollFor(ln), p.Z);
+            }
         }
         Prefs.SetInt("LevelNumber", 0);
     }

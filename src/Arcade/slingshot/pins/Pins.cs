@@ -141,18 +141,38 @@ public sealed class Pins : Component
 
     protected override void Update()
     {
-        if (Knocked && checkGm)
-        {
-            checkGm = false;
-            teleport = false;
-            gm?.MinusPins();
-        }
+        if (Knocked && checkGm) CountDown();
         if (Knocked)
         {
             dead = true;
             fades.Add(Time.timeAsDouble + fadeAfter);
         }
         while (fades.TakeDue(Time.timeAsDouble)) FadeStep();
+    }
+
+    void CountDown()
+    {
+        checkGm = false;
+        teleport = false;
+        gm?.MinusPins();
+    }
+
+    /// <summary>
+    /// The pins on <paramref name="leaving"/> and its children leave play (burnt, or gone over the edge):
+    /// each counts as down at once, knocked or not, so the count never holds pins that are gone.
+    /// </summary>
+    public static void LeavePlay(GameObject leaving)
+    {
+        if (leaving.GetComponent<Pins>() is { } own) own.Leave();
+        if (leaving.Transform.ChildCount == 0) return;
+        foreach (var pin in leaving.GetComponentsInChildren<Pins>()) pin.Leave();
+    }
+
+    void Leave()
+    {
+        if (!checkGm) return;
+        ColorChange();
+        CountDown();
     }
 
     void FadeStep()

@@ -16,6 +16,8 @@ public sealed class ButtonCanvas : Component
     public UiText levelNumber = null!;
     public GameObject freeball = null!;
     GameManagerBumper? gm;
+    /// <summary>Where this level's best stars are kept; made at start, so a win makes nothing.</summary>
+    string starsKey = "";
 
     static readonly string[] counters = Enumerable.Range(0, 100).Select(n => "X   " + n).ToArray();
     static string Counter(int n) => n is >= 0 and < 100 ? counters[n] : "X   " + n;
@@ -30,6 +32,7 @@ public sealed class ButtonCanvas : Component
         loseText.text = loseSlogans[GameRandom.Range(0, loseSlogans.Length)];
         winText.text = winSlogans[GameRandom.Range(0, winSlogans.Length)];
         levelNumber.text = "Level " + SceneManager.ActiveSceneName;
+        starsKey = LevelStars.KeyOf(SceneManager.ActiveSceneName);
     }
 
     protected override void Update()
@@ -79,6 +82,7 @@ public sealed class ButtonCanvas : Component
         int earned = Prefs.GetInt("Stars") switch { 3 => 3, 2 => 2, 1 => 1, _ => 0 };
         for (int i = 0; i < earned && i < stars.Length; i++) stars[i].SetActive(true);
         Prefs.SetInt(SceneManager.ActiveSceneName, 1);
+        LevelStars.Record(starsKey, earned);
     }
 
     public void Fail()

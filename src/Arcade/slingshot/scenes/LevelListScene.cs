@@ -59,13 +59,16 @@ public static class LevelListScene
         pin.AddComponent<Rigidbody2D>(rb => { rb.bodyType = RigidbodyType2D.Static; rb.gravityScale = 0f; });
         UiKit.Label(button.GameObject, name, Vector2.Zero, 34f, UiKit.Ink, name: "Number");
         var padlock = Padlock(pin);
+        // A won level shows its best stars just under its button.
+        if (Prefs.GetInt(name) == 1)
+            UiKit.Label(content, LevelStars.Row(LevelStars.Of(name)), at - new Vector2(0f, 72f), 22f, UiKit.Accent, name: "Stars" + name);
         button.GameObject.AddComponent<LevelUnlock>(u =>
         {
             u.padlock = padlock;
             u.previousLevel = n - 1;
             u.lvl1 = n == 1;
             u.locked = SlingshotArt.LockedPin;
-            u.unlockedHolder = SlingshotArt.Tins[(n - 1) / 30 % SlingshotArt.Tins.Length];
+            u.unlockedHolder = SlingshotArt.Tins[Background.BandOfLevel(n) % SlingshotArt.Tins.Length];
         });
     }
 
@@ -83,8 +86,8 @@ public static class LevelListScene
     static void Part(GameObject parent, string name, Vector2 at, Vector2 size, Sprite sprite, Color color)
         => UiKit.Child(parent, name, at).AddComponent<UiImage>(i => { i.size = size; i.sprite = sprite; i.color = color; i.raycastTarget = false; });
 
-    /// <summary>Each band of 30 levels has the colour of its backdrop.</summary>
-    static Color Backing(int n) => SlingshotArt.Skies[Math.Min((n - 1) / 30, SlingshotArt.Skies.Length - 1)];
+    /// <summary>Each band of levels has the colour of its backdrop.</summary>
+    public static Color Backing(int n) => SlingshotArt.Skies[Math.Clamp(Background.BandOfLevel(n), 0, SlingshotArt.Skies.Length - 1)];
 
     /// <summary>Long messages on a few lines of about 40 characters.</summary>
     static void Wrapped(GameObject card, string text, Vector2 at)

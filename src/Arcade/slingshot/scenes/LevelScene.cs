@@ -6,7 +6,8 @@ namespace PocketArcade.Arcade.Slingshot;
 public static class LevelScene
 {
     /// <param name="play">Shots for a bot to play (the stored ones under --autoplay), or null for the player.</param>
-    public static void Build(SlingLevel level, IReadOnlyList<Shot>? play)
+    /// <param name="patient">The bot waits for a late ball (see <see cref="ShotPlayer.patient"/>).</param>
+    public static void Build(SlingLevel level, IReadOnlyList<Shot>? play, bool patient = false)
     {
         Stage.Build(menu: false);
         new GameObject("GameManager") { Tag = "GameManager" }.AddComponent<GameManagerBumper>(g =>
@@ -19,7 +20,7 @@ public static class LevelScene
             e.warm = new[] { (SlingshotTemplates.Hit, 8), (SlingshotTemplates.Loose, 2), (SlingshotTemplates.TeleportFx, 2) };
             e.warmCopies = new[] { (SlingshotTemplates.Dot, SlingshotKit.Dots * 2) };
         });
-        if (play != null) new GameObject("ShotPlayer").AddComponent<ShotPlayer>(p => p.shots = play);
+        if (play != null) new GameObject("ShotPlayer").AddComponent<ShotPlayer>(p => { p.shots = play; p.patient = patient; });
         new GameObject("ShotGhost") { Layer = LayerMask.IgnoreRaycast }
             .AddComponent<ShotGhost>(g => { g.color = Color.white.WithAlpha(0.35f); g.sortingOrder = 2; });
         LevelPieces.Build(level.pieces);

@@ -32,7 +32,7 @@ public static class MenuScene
             .AddComponent<ShotGhost>(g => { g.color = Color.white.WithAlpha(0.35f); g.sortingOrder = 2; });
         LevelPieces.Build(backdrop);
         SlingshotKit.Build();
-        Stage.Music();
+        var sound = Stage.Music();
 
         var canvas = UiKit.Canvas("MMCanvas", sortingOrder: 10);
         var menu = canvas.AddComponent<MMCanvas>();
@@ -42,6 +42,8 @@ public static class MenuScene
         UiKit.Label(plate, "pull, aim, knock them all down", new Vector2(0f, -40f), 24f, UiKit.Paper, name: "Subtitle");
         UiKit.Button(canvas, "Play", "\u25B6  Levels", new Vector2(0f, 150f), new Vector2(300f, 84f), UiKit.Accent, menu.LevelSelection, 36f);
         UiKit.RoundButton(canvas, "Back", "\u2190", new Vector2(-220f, 440f), 64f, UiKit.Paper, menu.OnBackToMain);
+        var soundButton = UiKit.RoundButton(canvas, "Sound", "\u266A", new Vector2(220f, 440f), 64f, UiKit.Paper, sound.Toggle);
+        sound.glyph = soundButton.GameObject.GetComponentInChildren<UiText>();
         UiKit.Label(canvas, "try a shot at the pins below", new Vector2(0f, 80f), 22f, UiKit.Ink, name: "Hint");
 
         var banner = UiKit.Panel(canvas, "Banner", UiKit.Dim);

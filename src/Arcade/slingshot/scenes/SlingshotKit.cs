@@ -10,11 +10,14 @@ public static class SlingshotKit
     public static readonly Vector2 Rest = new(-1.95f, -2.7f);
     public const float BandHalf = 0.3f;
     public const float BallMass = 2f;
+    /// <summary>How far the spring-launched ball can be pulled.</summary>
     public const float HoldRadius = 1.2f;
+    /// <summary>How far the impulse ball follows the pointer, and the longest pull the launch uses: what is seen is what is shot.</summary>
     public const float PullLimit = 1.5f;
     public const float Power = 15f;
-    /// <summary>Preview dots: 0.01 s of flight each, so 30 show the first 0.3 s.</summary>
+    /// <summary>Preview dots, one every <see cref="DotInterval"/> s of flight: 30 show the first 0.78 s, a third of a high full shot's arc.</summary>
     public const int Dots = 30;
+    public const float DotInterval = 0.026f;
 
     public static PlayerController1New Build() => Build(springBall: false).GetComponent<PlayerController1New>()!;
 
@@ -27,8 +30,9 @@ public static class SlingshotKit
         Part(frame, new Vector2(-0.2f, 0.78f), new Vector2(1.1f, 0.7f), 20f, SlingshotArt.Wood);
         Part(frame, new Vector2(0.2f, 0.78f), new Vector2(1.1f, 0.7f), -20f, SlingshotArt.WoodDark);
 
-        var back = Anchor("BandBack", new Vector2(Rest.X + BandHalf, Rest.Y + 0.1f), 9);
-        var front = Anchor("BandFront", new Vector2(Rest.X - BandHalf, Rest.Y + 0.1f), 14);
+        // The band posts sit level with the rest point, so the ball is held around the same point the launch measures from.
+        var back = Anchor("BandBack", new Vector2(Rest.X + BandHalf, Rest.Y), 9);
+        var front = Anchor("BandFront", new Vector2(Rest.X - BandHalf, Rest.Y), 14);
 
         var patch = new GameObject("Patch") { Layer = LayerMask.IgnoreRaycast };
         patch.Transform.Position = Rest.ToVector3();
@@ -96,7 +100,7 @@ public static class SlingshotKit
         o.AddComponent<PlayerController1New>(p =>
         {
             p.ball = self;
-            p.maxStretch = HoldRadius;
+            p.maxStretch = PullLimit;
             p.lr1 = back;
             p.lr2 = front;
             p.patch = patch;
@@ -109,6 +113,7 @@ public static class SlingshotKit
             t.maxStretch = PullLimit;
             t.power = Power;
             t.numOfTrajectoryPoints = Dots;
+            t.dotInterval = DotInterval;
         });
     }
 }

@@ -54,11 +54,12 @@ public static class Stage
         o.AddComponent<SpriteRenderer>(r => { r.sprite = SlingshotArt.Plain; r.color = color; r.sortingOrder = -20; });
     }
 
-    /// <summary>The mode's music, kept across its scenes.</summary>
-    public static void Music()
+    /// <summary>The mode's music, kept across its scenes, and the mode's sound switch applied to this scene.</summary>
+    public static SlingSound Music()
     {
         var o = new GameObject("BGMusic") { Tag = "BGMusic", Layer = LayerMask.IgnoreRaycast };
         o.AddComponent<AudioSource>(a => { a.clip = SlingshotArt.Music; a.loop = true; a.volume = 0.35f; });
         o.AddComponent<BGMusic>();
+        return new GameObject("SlingSound").AddComponent<SlingSound>();
     }
 }

@@ -1,4 +1,4 @@
-namespace PocketArcade.Arcade.Slingshot;
+namespace PocketArcade.Platform;
 
 /// <summary>
 /// Many copies of one timed sequence ("wait, then do one thing"), started as often as once a frame,
