@@ -43,14 +43,33 @@ public class RoundRulesTests
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(3, 3)]
-    [InlineData(4, 0)]
-    public void Stars_come_from_balls_left_and_more_than_three_give_none(int stored, int shown)
+    [InlineData(4, 3)]
+    [InlineData(9, 3)]
+    public void Stars_come_from_balls_left_and_a_win_with_more_than_three_to_spare_earns_three(int stored, int shown)
     {
         using var host = SlingFixture.Level(g => g.noOfPins = 5);
+        host.Step();
         Prefs.SetInt("Stars", stored);
         host.Hud().Win();
         host.Step();
         Assert.Equal(shown, host.Hud().stars.Count(s => s.ActiveSelf));
+        Assert.Equal(shown, LevelStars.Of(SlingFixture.LevelName));
+        // The round's own count stays as it was written.
+        Assert.Equal(stored, Prefs.GetInt("Stars"));
+    }
+
+    [Fact]
+    public void A_win_never_lowers_the_best_stars_another_copy_wrote_meanwhile()
+    {
+        var store = new OtherCopyStore(new MemoryPrefsStore());
+        using var host = SlingFixture.Level(g => g.noOfPins = 5, store: store);
+        host.Step();
+        string starsKey = LevelStars.KeyOf(SlingFixture.LevelName);
+        Prefs.SetInt("Stars", 1);
+        store.Next(starsKey, other => other.KeepHigher(starsKey, 3));
+        host.Hud().Win();
+        Assert.Equal(3, LevelStars.Of(SlingFixture.LevelName));
+        Assert.Equal(1, Prefs.GetInt(SlingFixture.LevelName));
     }
 
     [Fact]
