@@ -117,6 +117,28 @@ public class RoundRulesTests
         Assert.Contains("Level" + SlingFixture.LevelName, Analytics.Recent);
     }
 
+    [Theory]
+    [InlineData(true, Key.Enter, 6)]
+    [InlineData(true, Key.Space, 6)]
+    [InlineData(false, Key.Enter, 5)]
+    [InlineData(false, Key.Space, 5)]
+    public void Enter_and_Space_press_the_win_panels_next_and_the_lose_panels_retry_and_nothing_before(bool won, Key key, int level)
+    {
+        using var host = SlingFixture.Level(g => g.noOfPins = 5);
+        host.Step();
+        var playing = host.Scene;
+        host.PressKey(key);
+        host.Step();
+        Assert.Same(playing, host.Scene);
+        if (won) host.Hud().Win();
+        else host.Hud().Fail();
+        host.Step(30);
+        host.PressKey(key);
+        host.Step();
+        Assert.Equal(SlingshotScenes.IndexOf(level), SceneManager.ActiveSceneIndex);
+        Assert.NotSame(playing, host.Scene);
+    }
+
     [Fact]
     public void Navigation_goes_by_build_index_and_the_level_list_learns_which_level_was_left()
     {
