@@ -13,16 +13,16 @@ public class LoaderTests
 
     public static IEnumerable<object[]> BadFiles() => new[]
     {
-        new object[] { "{\"levels\":[{\"number\":1,\"balls\":3,\"pie", "levels.json: " },
+        new object[] { "{\"levels\":[{\"number\":1,\"balls\":3,\"pie", "levels.json, level 1 in file order: " },
         new object[] { File(Level(1, Pin), "{\"number\":2,\"balls\":\"three\",\"pieces\":[]}"), "level 2 in file order, field 'balls': a value has the wrong type" },
         new object[] { File(Level(1, "{\"kind\":\"pin\",\"x\":1e9,\"y\":0}")), "level 1: piece 1 (pin): a position of 1E+09 lies outside" },
         new object[] { File(), "the list of levels is empty" },
         new object[] { File(Level(1, "{\"kind\":\"platform\",\"x\":1,\"y\":0,\"w\":1,\"h\":0.2}")), "level 1: it has no pins" },
         new object[] { File(Level(1, Pin + ",{\"kind\":\"rocket\"}")), "level 1: piece 2 (rocket): unknown kind" },
         new object[] { File(Level(1, Pin + ",{\"kind\":\"button\",\"target\":\"gone\",\"action\":\"objAppear\"}")), "level 1: piece 2 (button): the target 'gone' is no piece's id" },
-        new object[] { File(Level(1, Pin), Level(3, Pin)), "level 2 in file order has the number 3" },
+        new object[] { File(Level(1, Pin), Level(3, Pin)), "level 2 in file order: it has the number 3" },
         new object[] { File(Level(1, Pin, balls: 500)), "level 1: 500 balls" },
-        new object[] { File(Level(1, "{\"x\":1}")), "level 1 in file order, piece 1, field 'pieces': " },
+        new object[] { File(Level(1, "{\"x\":1}")), "level 1 in file order, piece 1: a field it needs is missing: 'kind'" },
         new object[] { File(Level(1, Pin).TrimEnd('}') + ",\"shots\":[{\"pull\":[-1,-1],\"frame\":30,\"tap\":10}]}"), "level 1: shot 1: the tap at frame 10 comes before its release" },
     };
 
@@ -30,8 +30,8 @@ public class LoaderTests
     [MemberData(nameof(BadFiles))]
     public void A_bad_level_file_is_refused_with_one_message_naming_file_level_and_fault(string text, string expected)
     {
-        var e = Assert.Throws<SlingContentException>(() => LevelLoader.Parse(text, "levels.json"));
-        Assert.StartsWith("levels.json: ", e.Message);
+        var e = Assert.Throws<ContentFault>(() => LevelLoader.Parse(text, "levels.json"));
+        Assert.Equal("levels.json", e.File);
         Assert.Contains(expected, e.Message);
     }
 
@@ -42,28 +42,63 @@ public class LoaderTests
         Assert.True(levels.levels.Count >= 60);
     }
 
-    [Fact]
-    public void Opening_a_level_of_a_refused_file_goes_back_to_the_level_list_which_shows_the_fault()
+    public static IEnumerable<object?[]> HostileFiles() => new[]
+    {
+        new object?[] { null, "The whole file", "The file is missing" },
+        new object?[] { "", "The whole file", "The input does not contain any JSON" },
+        new object?[] { "{\"levels\":[{\"number\":1,\"balls\":3,\"pie", "Level 1 in file order", "Expected end of string" },
+        new object?[] { File(Level(1, "{\"kind\":\"pin\",\"x\":\"left\",\"y\":0}")), "Level 1 in file order, piece 1, field 'x'", "A value has the wrong type (a number is expected)" },
+        new object?[] { "{\"levels\":{\"number\":1}}", "Field 'levels'", "A value has the wrong type (a list is expected)" },
+        new object?[] { File(Level(1, Pin), "{\"number\":2,\"balls\":3}"), "Level 2 in file order", "A field it needs is missing: 'pieces'" },
+        new object?[] { File(Level(1, Pin, balls: 2147483647)), "Level 1", "2147483647 balls" },
+        new object?[] { File(Level(1, Pin).Replace("3", "99999999999999999999")), "Level 1 in file order, field 'balls'", "A value has the wrong type (a whole number within range is expected)" },
+        new object?[] { File(Level(1, "{\"kind\":\"pin\",\"x\":1e300,\"y\":0}")), "Level 1", "Piece 1 (pin): a position of Infinity lies outside" },
+    };
+
+    /// <summary>A file that cannot be used stops the levels, never the mode: one line naming file, level and fault, on screen and on standard error.</summary>
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_level_file_shows_the_refusal_in_place_of_the_list_and_the_level_and_the_mode_goes_on(string? text, string place, string fault)
     {
         var shipped = SlingContent.File;
         var bad = Path.Combine(Path.GetTempPath(), $"sling-bad-{Guid.NewGuid():N}.json");
-        System.IO.File.WriteAllText(bad, File(Level(1, "{\"kind\":\"pin\",\"x\":\"left\",\"y\":0}")));
+        if (text != null) System.IO.File.WriteAllText(bad, text);
+        var previousError = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
         try
         {
             SlingContent.File = bad;
             GameOptions.Autoplay = false;
             ArcadeScenes.RegisterAll();
-            using var host = new HeadlessHost().Load("1");
+            using var host = new HeadlessHost().Load(SlingshotScenes.NameOf(1));
             host.Step(2);
-            Assert.Equal(SlingshotScenes.LevelSelection, SceneManager.ActiveSceneName);
-            var notice = host.FindObject("Notice");
-            var text = string.Join(" ", notice.GetComponentsInChildren<UiText>().Select(t => t.text));
-            Assert.Contains(Path.GetFileName(bad), text);
-            Assert.Contains("level 1", text);
-            Assert.Null(host.Scene.FindByName("Level1"));
+            var refusal = SlingContent.Fault!;
+            string Shown(string label) => host.FindObject(label).GetComponent<UiText>()!.text;
+            foreach (var scene in new[] { SlingshotScenes.NameOf(1), SlingshotScenes.LevelSelection })
+            {
+                SceneManager.LoadScene(scene);
+                host.Step(2);
+                Assert.Equal(SlingContent.Unreadable, Shown("Title"));
+                Assert.Equal(place, Shown("Place"));
+                Assert.StartsWith(fault, Shown("Fault"));
+                Assert.Equal(Path.GetFileName(bad), Shown("File"));
+                Assert.DoesNotContain(host.Scene.Objects, o => o.Name is "GameManager" or "LevelContainer");
+            }
+            Assert.Equal($"slingshot: {refusal.Message}", Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)).TrimEnd());
+            Assert.StartsWith(Path.GetFileName(bad), refusal.Message);
+
+            host.Click(host.FindObject("Back").GetComponent<Button>()!);
+            host.Step(2);
+            Assert.Equal(ArcadeScenes.HubScene, SceneManager.ActiveSceneName);
+            // The menu's backdrop needs no level file.
+            SceneManager.LoadScene(SlingshotScenes.MainMenu);
+            host.Step(2);
+            Assert.NotNull(host.Find<MMCanvas>());
         }
         finally
         {
+            Console.SetError(previousError);
             SlingContent.File = shipped;
             System.IO.File.Delete(bad);
         }

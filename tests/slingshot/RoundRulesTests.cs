@@ -43,14 +43,33 @@ public class RoundRulesTests
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(3, 3)]
-    [InlineData(4, 0)]
-    public void Stars_come_from_balls_left_and_more_than_three_give_none(int stored, int shown)
+    [InlineData(4, 3)]
+    [InlineData(9, 3)]
+    public void Stars_come_from_balls_left_and_a_win_with_more_than_three_to_spare_earns_three(int stored, int shown)
     {
         using var host = SlingFixture.Level(g => g.noOfPins = 5);
+        host.Step();
         Prefs.SetInt("Stars", stored);
         host.Hud().Win();
         host.Step();
         Assert.Equal(shown, host.Hud().stars.Count(s => s.ActiveSelf));
+        Assert.Equal(shown, LevelStars.Of(SlingFixture.LevelName));
+        // The round's own count stays as it was written.
+        Assert.Equal(stored, Prefs.GetInt("Stars"));
+    }
+
+    [Fact]
+    public void A_win_never_lowers_the_best_stars_another_copy_wrote_meanwhile()
+    {
+        var store = new OtherCopyStore(new MemoryPrefsStore());
+        using var host = SlingFixture.Level(g => g.noOfPins = 5, store: store);
+        host.Step();
+        string starsKey = LevelStars.KeyOf(SlingFixture.LevelName);
+        Prefs.SetInt("Stars", 1);
+        store.Next(starsKey, other => other.KeepHigher(starsKey, 3));
+        host.Hud().Win();
+        Assert.Equal(3, LevelStars.Of(SlingFixture.LevelName));
+        Assert.Equal(1, Prefs.GetInt(SlingFixture.LevelName));
     }
 
     [Fact]
@@ -96,6 +115,28 @@ public class RoundRulesTests
         host.Step();
         Assert.Equal(ButtonCanvas.InfoDown, hud.infoPanel.CurrentStateName);
         Assert.Contains("Level" + SlingFixture.LevelName, Analytics.Recent);
+    }
+
+    [Theory]
+    [InlineData(true, Key.Enter, 6)]
+    [InlineData(true, Key.Space, 6)]
+    [InlineData(false, Key.Enter, 5)]
+    [InlineData(false, Key.Space, 5)]
+    public void Enter_and_Space_press_the_win_panels_next_and_the_lose_panels_retry_and_nothing_before(bool won, Key key, int level)
+    {
+        using var host = SlingFixture.Level(g => g.noOfPins = 5);
+        host.Step();
+        var playing = host.Scene;
+        host.PressKey(key);
+        host.Step();
+        Assert.Same(playing, host.Scene);
+        if (won) host.Hud().Win();
+        else host.Hud().Fail();
+        host.Step(30);
+        host.PressKey(key);
+        host.Step();
+        Assert.Equal(SlingshotScenes.IndexOf(level), SceneManager.ActiveSceneIndex);
+        Assert.NotSame(playing, host.Scene);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Slingshot;
 
@@ -29,36 +30,39 @@ public static partial class LevelLoader
         DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingDefault,
     };
 
+    /// <exception cref="ContentFault">The file is missing, unreadable or refused by <see cref="Parse"/>.</exception>
     public static SlingLevels Load(string file)
     {
         var name = Path.GetFileName(file);
-        if (!File.Exists(file)) throw new SlingContentException($"{name}: the file is missing (looked in {Path.GetDirectoryName(file)})");
+        if (!File.Exists(file)) throw new ContentFault(name, null, $"the file is missing (looked in {Path.GetDirectoryName(file)})");
         string text;
         try
         {
             long size = new FileInfo(file).Length;
-            if (size > MaxFileBytes) throw new SlingContentException($"{name}: {size} bytes, more than a level file can be ({MaxFileBytes} at most)");
+            if (size > MaxFileBytes) throw new ContentFault(name, null, $"{size} bytes, more than a level file can be ({MaxFileBytes} at most)");
             text = File.ReadAllText(file);
         }
-        catch (IOException e) { throw new SlingContentException($"{name}: cannot be read ({e.Message})", e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentFault(name, null, $"cannot be read ({e.Message})", e); }
         return Parse(text, name);
     }
 
+    /// <exception cref="ContentFault">The text is no level file, or a level in it could not be built.</exception>
     public static SlingLevels Parse(string text, string name)
     {
         SlingLevels? data;
         try { data = JsonSerializer.Deserialize<SlingLevels>(text, Json); }
-        catch (JsonException e) { throw new SlingContentException($"{name}: {Where(e.Path)}{Fault(e)}", e); }
-        if (data?.levels == null) throw new SlingContentException($"{name}: there is no list of levels");
-        if (data.levels.Count == 0) throw new SlingContentException($"{name}: the list of levels is empty");
-        if (data.levels.Count > MaxLevels) throw new SlingContentException($"{name}: {data.levels.Count} levels, more than the {MaxLevels} the build list holds");
+        catch (JsonException e) { throw new ContentFault(name, Where(e.Path), Fault(e), e); }
+        if (data?.levels == null) throw new ContentFault(name, null, "there is no list of levels");
+        if (data.levels.Count == 0) throw new ContentFault(name, null, "the list of levels is empty");
+        if (data.levels.Count > MaxLevels) throw new ContentFault(name, null, $"{data.levels.Count} levels, more than the {MaxLevels} the build list holds");
         for (int i = 0; i < data.levels.Count; i++)
         {
-            var level = data.levels[i] ?? throw new SlingContentException($"{name}: level {i + 1} in file order is empty");
+            string inOrder = $"level {i + 1} in file order";
+            var level = data.levels[i] ?? throw new ContentFault(name, inOrder, "the level is empty");
             if (level.number != i + 1)
-                throw new SlingContentException($"{name}: level {i + 1} in file order has the number {level.number}; levels must be numbered 1, 2, 3 ... in order");
+                throw new ContentFault(name, inOrder, $"it has the number {level.number}; levels must be numbered 1, 2, 3 ... in order");
             var fault = Check(level);
-            if (fault != null) throw new SlingContentException($"{name}: level {level.number}: {fault}");
+            if (fault != null) throw new ContentFault(name, $"level {level.number}", fault);
         }
         return data;
     }
@@ -141,28 +145,46 @@ public static partial class LevelLoader
 
     static bool Finite(float v) => float.IsFinite(v);
 
-    /// <summary>"$.levels[4].pieces[2].x" becomes "level 5 in file order, piece 3, field x: ".</summary>
-    static string Where(string? path)
+    /// <summary>"$.levels[4].pieces[2].x" becomes "level 5 in file order, piece 3, field 'x'"; null when the path names no place.</summary>
+    static string? Where(string? path)
     {
-        if (string.IsNullOrEmpty(path)) return "";
+        if (string.IsNullOrEmpty(path)) return null;
         var parts = new List<string>();
         var m = LevelIndex().Match(path);
         if (m.Success) parts.Add($"level {int.Parse(m.Groups[1].Value) + 1} in file order");
         var piece = PieceIndex().Match(path);
         if (piece.Success) parts.Add($"piece {int.Parse(piece.Groups[1].Value) + 1}");
         var field = FieldName().Match(path);
-        if (field.Success) parts.Add($"field '{field.Groups[1].Value}'");
-        return parts.Count == 0 ? "" : string.Join(", ", parts) + ": ";
+        // "levels[4]" and "pieces[2]" are already named as the level and the piece.
+        if (field.Success && !(field.Groups[2].Success && field.Groups[1].Value is "levels" or "pieces")) parts.Add($"field '{field.Groups[1].Value}'");
+        return parts.Count == 0 ? null : string.Join(", ", parts);
     }
+
+    const string MissingFields = "missing required properties including: ";
 
     static string Fault(JsonException e)
     {
         var msg = e.Message;
         int cut = msg.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut > 0) msg = msg[..cut];
-        return msg.Contains("could not be converted", StringComparison.Ordinal) ? "a value has the wrong type (" + msg + ")" : msg;
+        int missing = msg.IndexOf(MissingFields, StringComparison.Ordinal);
+        if (missing >= 0) return "a field it needs is missing: " + msg[(missing + MissingFields.Length)..].TrimEnd('.');
+        var wrongType = WrongType().Match(msg);
+        if (!wrongType.Success) return msg;
+        string type = wrongType.Groups[1].Value;
+        string expected = type switch
+        {
+            "System.Single" => "a number",
+            "System.Int32" => "a whole number within range",
+            "System.String" => "text",
+            "System.Boolean" => "true or false",
+            _ when type.EndsWith("[]", StringComparison.Ordinal) || type.StartsWith("System.Collections", StringComparison.Ordinal) => "a list",
+            _ => "an object",
+        };
+        return $"a value has the wrong type ({expected} is expected)";
     }
 
+    [GeneratedRegex(@"could not be converted to (\S+?)\.?$")] private static partial Regex WrongType();
     [GeneratedRegex(@"levels\[(\d+)\]")] private static partial Regex LevelIndex();
     [GeneratedRegex(@"pieces\[(\d+)\]")] private static partial Regex PieceIndex();
     [GeneratedRegex(@"\.([A-Za-z0-9]+)(\[\d+\])?$")] private static partial Regex FieldName();

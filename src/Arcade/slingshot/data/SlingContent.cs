@@ -4,17 +4,20 @@ namespace PocketArcade.Arcade.Slingshot;
 
 /// <summary>
 /// The level file, loaded when the mode's menu opens (or when a level is opened first). A refused
-/// file leaves <see cref="Error"/> for the level list to show; the mode goes on without levels.
+/// file leaves <see cref="Fault"/>, shown in place of the level list and the levels; the mode goes on without levels.
 /// </summary>
 public static class SlingContent
 {
+    /// <summary>What the player is shown in place of the levels when the level file cannot be used.</summary>
+    public const string Unreadable = "the levels could not be read";
+
     public static string File { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "slingshot", "levels.json");
 
     static SlingLevels? loaded;
     static string? loadedFrom;
 
-    /// <summary>The last refusal (of the file, or of a level that could not be opened), for the level list to show once.</summary>
-    public static string? Error { get; set; }
+    /// <summary>Why the level file was refused, or null while its levels are usable.</summary>
+    public static ContentFault? Fault { get; private set; }
 
     /// <summary>The levels, or null when the file was refused.</summary>
     public static SlingLevels? Levels
@@ -32,11 +35,24 @@ public static class SlingContent
     {
         loadedFrom = File;
         loaded = null;
+        Fault = null;
         try { loaded = LevelLoader.Load(File); }
-        catch (SlingContentException e)
+        catch (ContentFault e)
         {
-            Error = e.Message;
+            Fault = e;
             Debug.LogContentFault("slingshot", e.Message);
         }
+    }
+
+    /// <summary>
+    /// When the levels cannot be used, puts the refusal and the way back to the hub on
+    /// <paramref name="canvas"/> and answers true: the scene then builds nothing else.
+    /// </summary>
+    public static bool Refused(GameObject canvas)
+    {
+        _ = Levels;
+        if (Fault is not { } fault) return false;
+        RefusalScreen.Build(canvas, Unreadable, fault, ArcadeScenes.HubScene);
+        return true;
     }
 }

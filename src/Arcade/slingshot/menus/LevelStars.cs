@@ -10,11 +10,11 @@ public static class LevelStars
 
     public static string KeyOf(string levelName) => Prefix + levelName;
 
-    /// <summary>Keeps <paramref name="stars"/> under the level's <paramref name="key"/> (see <see cref="KeyOf"/>) when it beats what was kept.</summary>
-    public static void Record(string key, int stars)
-    {
-        if (stars > Prefs.GetInt(key)) Prefs.SetInt(key, Math.Clamp(stars, 0, 3));
-    }
+    /// <summary>
+    /// Keeps <paramref name="stars"/> under the level's <paramref name="key"/> (see <see cref="KeyOf"/>) when it beats
+    /// what was kept, as one step on the store: a better win in another running copy is never lowered.
+    /// </summary>
+    public static void Record(string key, int stars) => Prefs.KeepHigher(key, Math.Clamp(stars, 0, 3));
 
     public static int Of(string levelName) => Prefs.GetInt(KeyOf(levelName));
 

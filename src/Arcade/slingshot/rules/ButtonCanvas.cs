@@ -79,9 +79,11 @@ public sealed class ButtonCanvas : Component
     {
         if (losePanel.IsShown) return;
         winPanel.Show();
-        int earned = Prefs.GetInt("Stars") switch { 3 => 3, 2 => 2, 1 => 1, _ => 0 };
+        // Balls left when the last pin fell; a win with more to spare than the stored solution still earns three.
+        int earned = Math.Clamp(Prefs.GetInt("Stars"), 0, 3);
         for (int i = 0; i < earned && i < stars.Length; i++) stars[i].SetActive(true);
-        Prefs.SetInt(SceneManager.ActiveSceneName, 1);
+        // One step on the store each, so another running copy's progress and best stars are kept.
+        Prefs.KeepHigher(SceneManager.ActiveSceneName, 1);
         LevelStars.Record(starsKey, earned);
     }
 

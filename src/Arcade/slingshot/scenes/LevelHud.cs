@@ -41,11 +41,12 @@ public static class LevelHud
         freeball.SetActive(false);
 
         var (win, winText) = ResultPanel(canvas, "WinPanel", UiKit.Go, withStars: true, out var stars);
-        UiKit.Button(win.GameObject.Transform.GetChild(0).GameObject, "Next", "Next \u25B6", new Vector2(0f, -60f), new Vector2(260f, 70f), UiKit.Accent, hud.Next);
+        // Each panel's large button also answers Enter and Space.
+        UiKit.Button(win.GameObject.Transform.GetChild(0).GameObject, "Next", "Next \u25B6", new Vector2(0f, -60f), new Vector2(260f, 70f), UiKit.Accent, hud.Next).isMainControl = true;
         UiKit.Button(win.GameObject.Transform.GetChild(0).GameObject, "Retry", "\u21BA Retry", new Vector2(-70f, -150f), new Vector2(130f, 60f), UiKit.Paper, hud.Restart, 26f);
         UiKit.Button(win.GameObject.Transform.GetChild(0).GameObject, "Levels", "\u2630 Levels", new Vector2(70f, -150f), new Vector2(130f, 60f), UiKit.Paper, hud.LevelSelection, 26f);
         var (lose, loseText) = ResultPanel(canvas, "LosePanel", UiKit.Danger, withStars: false, out _);
-        UiKit.Button(lose.GameObject.Transform.GetChild(0).GameObject, "Retry", "\u21BA Retry", new Vector2(0f, -60f), new Vector2(260f, 70f), UiKit.Accent, hud.Restart);
+        UiKit.Button(lose.GameObject.Transform.GetChild(0).GameObject, "Retry", "\u21BA Retry", new Vector2(0f, -60f), new Vector2(260f, 70f), UiKit.Accent, hud.Restart).isMainControl = true;
         UiKit.Button(lose.GameObject.Transform.GetChild(0).GameObject, "Levels", "\u2630 Levels", new Vector2(0f, -150f), new Vector2(200f, 60f), UiKit.Paper, hud.LevelSelection, 26f);
         win.GameObject.SetActive(false);
         lose.GameObject.SetActive(false);

@@ -17,6 +17,7 @@ public static class LevelListScene
         UiKit.MainCamera(SlingshotArt.Night, Stage.ViewHalfHeight);
         Stage.Music();
         var canvas = UiKit.Canvas("LevelSelection", sortingOrder: 10);
+        if (SlingContent.Refused(canvas)) return;
         var list = canvas.AddComponent<LevelSelctionCanvas>(l => { l.difference = BlockHeight; l.initialValue = FirstBlockY; });
         var content = UiKit.Child(canvas, "LevelContainer", new Vector2(0f, FirstBlockY));
         int count = SlingContent.Count;
@@ -33,17 +34,6 @@ public static class LevelListScene
         UiKit.Label(header, "Choose a level", new Vector2(0f, 10f), 40f, UiKit.Accent);
         UiKit.Label(header, "scroll or drag  \u2022  win a level to open the next", new Vector2(0f, -38f), 20f, UiKit.Paper, width: 500f);
         UiKit.RoundButton(header, "Back", "\u2190", new Vector2(-220f, 10f), 60f, UiKit.Paper, () => SceneManager.LoadScene(SlingshotScenes.MainMenu));
-
-        if (SlingContent.Error is { } error)
-        {
-            var notice = UiKit.Panel(canvas, "Notice", UiKit.Dim);
-            var card = UiKit.Child(notice, "Card", Vector2.Zero);
-            card.AddComponent<UiImage>(i => { i.size = new Vector2(480f, 360f); i.color = UiKit.Paper; });
-            UiKit.Label(card, "A level could not be loaded", new Vector2(0f, 120f), 28f, UiKit.Danger, width: 460f);
-            Wrapped(card, error, new Vector2(0f, 60f));
-            UiKit.Button(card, "Ok", "OK", new Vector2(0f, -130f), new Vector2(160f, 60f), UiKit.Accent, () => notice.SetActive(false));
-            SlingContent.Error = null;
-        }
     }
 
     static void LevelButton(GameObject content, LevelSelctionCanvas list, int n)
@@ -88,19 +78,4 @@ public static class LevelListScene
 
     /// <summary>Each band of levels has the colour of its backdrop.</summary>
     public static Color Backing(int n) => SlingshotArt.Skies[Math.Clamp(Background.BandOfLevel(n), 0, SlingshotArt.Skies.Length - 1)];
-
-    /// <summary>Long messages on a few lines of about 40 characters.</summary>
-    static void Wrapped(GameObject card, string text, Vector2 at)
-    {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length + word.Length + 1 > 38 && line.Length > 0) { lines.Add(line); line = ""; }
-            line = line.Length == 0 ? word : line + " " + word;
-        }
-        if (line.Length > 0) lines.Add(line);
-        for (int i = 0; i < lines.Count && i < 6; i++)
-            UiKit.Label(card, lines[i], at - new Vector2(0f, i * 28f), 20f, UiKit.Ink, width: 460f);
-    }
 }

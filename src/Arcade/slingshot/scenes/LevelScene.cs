@@ -41,13 +41,19 @@ public static class LevelScene
         return n;
     }
 
-    /// <summary>The registered builder of level <paramref name="number"/>: a level the file does not hold (or a refused file) goes back to the list.</summary>
+    /// <summary>The registered builder of level <paramref name="number"/>: a refused file shows why, a level the file does not hold goes back to the list.</summary>
     public static void BuildNumbered(int number)
     {
-        var level = SlingContent.Levels?.Find(number);
+        if (SlingContent.Levels == null)
+        {
+            UiKit.MainCamera(SlingshotArt.Night, Stage.ViewHalfHeight);
+            SlingContent.Refused(UiKit.Canvas("Refusal", sortingOrder: 10));
+            return;
+        }
+        var level = SlingContent.Levels.Find(number);
         if (level == null)
         {
-            // Past the last shipped level, or the file was refused (the list then shows why).
+            // Past the last shipped level.
             Prefs.SetInt("LevelNumber", number);
             SceneManager.LoadScene(SlingshotScenes.LevelSelection);
             UiKit.MainCamera(SlingshotArt.Night, Stage.ViewHalfHeight);
