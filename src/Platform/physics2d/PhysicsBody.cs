@@ -46,6 +46,8 @@ internal sealed class PhysicsBody
     float keptAngularVelocity;
     AVector2 writtenPosition;
     float writtenAngle;
+    /// <summary>The body slept when its pose was last written or found unchanged (see <see cref="GivePose"/>).</summary>
+    bool asleepAtWrite;
 
     public PhysicsBody(World world, Transform transform, Rigidbody2D? rigidbody, BodyType type)
     {
@@ -156,19 +158,25 @@ internal sealed class PhysicsBody
         return 0.5f * thinnest;
     }
 
-    /// <summary>After the step: write the solver's pose to the transform; true when it did.</summary>
-    public bool GivePose()
+    /// <summary>
+    /// After the step: write the solver's pose to the transform; true when it did. <paramref name="sleepHolds"/>:
+    /// the step was shorter than the solver's time to sleep, so a body asleep before and after it slept throughout.
+    /// </summary>
+    public bool GivePose(bool sleepHolds)
     {
+        var body = Body;
+        // Asleep at the last write and now: the solver has not moved it, and every placement since set the written pose.
+        bool resting = sleepHolds && asleepAtWrite && !body.Awake;
+        asleepAtWrite = false;
         stepped = true;
         scriptForce = default;
         scriptTorque = 0f;
         // The transform already holds where the script put it.
-        if (driven) return false;
-        var body = Body;
+        if (driven || resting) return Rested(resting);
         if (body.BodyType == BodyType.Static || !body.Enabled) return false;
         var p = body.Position;
         float a = body.Rotation;
-        if (p == writtenPosition && a == writtenAngle) return false;
+        if (p == writtenPosition && a == writtenAngle) return Rested(!body.Awake);
         var t = Transform;
         t.Position = new Vector3(p.X, p.Y, t.Position.Z);
         if (a != writtenAngle) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
@@ -176,7 +184,15 @@ internal sealed class PhysicsBody
         writtenAngle = a;
         // Our own write is not a script's move; a parent's write after this one is, and is followed.
         syncedVersion = t.Version;
+        asleepAtWrite = !body.Awake;
         return true;
+    }
+
+    /// <summary>Nothing written; <paramref name="asleep"/>: the body sleeps with its pose written.</summary>
+    bool Rested(bool asleep)
+    {
+        asleepAtWrite = asleep;
+        return false;
     }
 
     /// <summary>The body's own velocity back: its transform no longer drives it.</summary>
