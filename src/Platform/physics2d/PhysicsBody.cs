@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -85,15 +86,17 @@ internal sealed class PhysicsBody
         driven = false;
     }
 
-    /// <summary>Before the step: follow a script's move of the transform.</summary>
+    /// <summary>Before the step: follow a script's move of the transform. Most bodies were not moved: that test is inlined.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void TakeTransform(float dt)
     {
+        if (Transform.Version != syncedVersion) FollowTransform(dt);
+        else if (driven) StopDriving();
+    }
+
+    void FollowTransform(float dt)
+    {
         var t = Transform;
-        if (t.Version == syncedVersion)
-        {
-            StopDriving();
-            return;
-        }
         syncedVersion = t.Version;
         AetherMath.PoseOf(t, out var p, out var a);
         var body = Body;
@@ -162,21 +165,31 @@ internal sealed class PhysicsBody
     /// After the step: write the solver's pose to the transform; true when it did. <paramref name="sleepHolds"/>:
     /// the step was shorter than the solver's time to sleep, so a body asleep before and after it slept throughout.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool GivePose(bool sleepHolds)
     {
-        var body = Body;
-        // Asleep at the last write and now: the solver has not moved it, and every placement since set the written pose.
-        bool resting = sleepHolds && asleepAtWrite && !body.Awake;
-        asleepAtWrite = false;
         stepped = true;
         scriptForce = default;
         scriptTorque = 0f;
+        // Asleep at the last write and now: the solver has not moved it, and every placement since set the written pose.
+        if (asleepAtWrite && sleepHolds && !Body.Awake) return false;
+        return WritePose();
+    }
+
+    bool WritePose()
+    {
+        asleepAtWrite = false;
         // The transform already holds where the script put it.
-        if (driven || resting) return Rested(resting);
+        if (driven) return false;
+        var body = Body;
         if (body.BodyType == BodyType.Static || !body.Enabled) return false;
         var p = body.Position;
         float a = body.Rotation;
-        if (p == writtenPosition && a == writtenAngle) return Rested(!body.Awake);
+        if (p == writtenPosition && a == writtenAngle)
+        {
+            asleepAtWrite = !body.Awake;
+            return false;
+        }
         var t = Transform;
         t.Position = new Vector3(p.X, p.Y, t.Position.Z);
         if (a != writtenAngle) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
@@ -186,13 +199,6 @@ internal sealed class PhysicsBody
         syncedVersion = t.Version;
         asleepAtWrite = !body.Awake;
         return true;
-    }
-
-    /// <summary>Nothing written; <paramref name="asleep"/>: the body sleeps with its pose written.</summary>
-    bool Rested(bool asleep)
-    {
-        asleepAtWrite = asleep;
-        return false;
     }
 
     /// <summary>The body's own velocity back: its transform no longer drives it.</summary>
