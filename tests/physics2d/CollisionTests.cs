@@ -109,6 +109,39 @@ public class CollisionTests
         Assert.True(Pos(crate).Y < 3f, "falls from where it was placed");
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 4)]
+    // Steps longer than the time to sleep: a body can be woken, moved and asleep again within one.
+    [InlineData(0.6f, 6)]
+    public void Bodies_that_sleep_wake_and_sleep_again_keep_their_transforms_on_their_bodies(float step, int framesPerStep)
+    {
+        var balls = new List<GameObject>();
+        using var host = Host(_ =>
+        {
+            Time.fixedDeltaTime = step;
+            Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
+            for (int i = 0; i < 5; i++) balls.Add(Circle($"ball{i}", new Vector2(i - 2f, 0.5f + 0.1f * i)));
+        });
+        host.FrameTime = step / framesPerStep;
+        void StepChecking(int steps)
+        {
+            for (int s = 0; s < steps * framesPerStep; s++)
+            {
+                host.Step();
+                foreach (var b in balls)
+                {
+                    var body = b.GetComponent<Rigidbody2D>()!.position;
+                    Assert.True(Vector2.Distance(body, Pos(b)) < 1e-5f, $"{b.Name}: transform {Pos(b)}, body {body}");
+                }
+            }
+        }
+        StepChecking(step < 0.5f ? 120 : 20);
+        Assert.All(balls, b => Assert.True(b.GetComponent<Rigidbody2D>()!.IsSleeping()));
+        // Dropped onto the row: the ones it hits wake, roll and settle again.
+        balls.Add(Circle("dropped", new Vector2(-1.5f, 3f)));
+        StepChecking(step < 0.5f ? 240 : 20);
+    }
+
     [Fact]
     public void A_collider_on_a_child_belongs_to_the_parent_body()
     {

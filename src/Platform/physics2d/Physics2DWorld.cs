@@ -231,8 +231,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
             foreach (var b in bodies) b.PushAgain();
             world.Step(dt / n);
         }
-        bool wrote = false;
-        for (int i = 0; i < bodies.Count; i++) wrote |= bodies[i].GivePose();
+        bool wrote = false, sleepHolds = dt < nkast.Aether.Physics2D.Settings.TimeToSleep;
+        for (int i = 0; i < bodies.Count; i++) wrote |= bodies[i].GivePose(sleepHolds);
         // Only a written pose moves a transform between the follow and here.
         if (wrote) colliders.TakeWrites();
         triggers.Update();

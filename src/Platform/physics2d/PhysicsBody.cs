@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -46,6 +47,8 @@ internal sealed class PhysicsBody
     float keptAngularVelocity;
     AVector2 writtenPosition;
     float writtenAngle;
+    /// <summary>The body slept when its pose was last written or found unchanged (see <see cref="GivePose"/>).</summary>
+    bool asleepAtWrite;
 
     public PhysicsBody(World world, Transform transform, Rigidbody2D? rigidbody, BodyType type)
     {
@@ -83,15 +86,17 @@ internal sealed class PhysicsBody
         driven = false;
     }
 
-    /// <summary>Before the step: follow a script's move of the transform.</summary>
+    /// <summary>Before the step: follow a script's move of the transform. Most bodies were not moved: that test is inlined.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void TakeTransform(float dt)
     {
+        if (Transform.Version != syncedVersion) FollowTransform(dt);
+        else if (driven) StopDriving();
+    }
+
+    void FollowTransform(float dt)
+    {
         var t = Transform;
-        if (t.Version == syncedVersion)
-        {
-            StopDriving();
-            return;
-        }
         syncedVersion = t.Version;
         AetherMath.PoseOf(t, out var p, out var a);
         var body = Body;
@@ -156,19 +161,35 @@ internal sealed class PhysicsBody
         return 0.5f * thinnest;
     }
 
-    /// <summary>After the step: write the solver's pose to the transform; true when it did.</summary>
-    public bool GivePose()
+    /// <summary>
+    /// After the step: write the solver's pose to the transform; true when it did. <paramref name="sleepHolds"/>:
+    /// the step was shorter than the solver's time to sleep, so a body asleep before and after it slept throughout.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool GivePose(bool sleepHolds)
     {
         stepped = true;
         scriptForce = default;
         scriptTorque = 0f;
+        // Asleep at the last write and now: the solver has not moved it, and every placement since set the written pose.
+        if (asleepAtWrite && sleepHolds && !Body.Awake) return false;
+        return WritePose();
+    }
+
+    bool WritePose()
+    {
+        asleepAtWrite = false;
         // The transform already holds where the script put it.
         if (driven) return false;
         var body = Body;
         if (body.BodyType == BodyType.Static || !body.Enabled) return false;
         var p = body.Position;
         float a = body.Rotation;
-        if (p == writtenPosition && a == writtenAngle) return false;
+        if (p == writtenPosition && a == writtenAngle)
+        {
+            asleepAtWrite = !body.Awake;
+            return false;
+        }
         var t = Transform;
         t.Position = new Vector3(p.X, p.Y, t.Position.Z);
         if (a != writtenAngle) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
@@ -176,6 +197,7 @@ internal sealed class PhysicsBody
         writtenAngle = a;
         // Our own write is not a script's move; a parent's write after this one is, and is followed.
         syncedVersion = t.Version;
+        asleepAtWrite = !body.Awake;
         return true;
     }
 
