@@ -37,13 +37,21 @@ static class ReplayRuns
         var replay = ReplaySession.Live(path);
         using var host = new HeadlessHost(store, seed);
         replay.Attach(host.Engine, store, scene, seed);
-        host.Load(scene);
-        script(host);
-        string line = replay.StateLine();
+        string line;
         var outWas = Console.Out;
-        Console.SetOut(TextWriter.Null);
-        try { replay.Finish(); }
-        finally { Console.SetOut(outWas); }
+        try
+        {
+            host.Load(scene);
+            script(host);
+            line = replay.StateLine();
+        }
+        finally
+        {
+            // Finished even when the script fails, so this run's fault listener never hears a later test.
+            Console.SetOut(TextWriter.Null);
+            try { replay.Finish(); }
+            finally { Console.SetOut(outWas); }
+        }
         return line;
     }
 

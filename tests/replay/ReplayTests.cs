@@ -128,7 +128,8 @@ public sealed class ReplayTests : IDisposable
             for (int y = 0; y < 3; y++) Drag(host, board, C(0, y), C(1, y), C(2, y));
             host.Click(ui._saveBtn);
             // The check runs beside the frames; the frames after it leave the replay room to finish it too.
-            for (int i = 0; i < 600 && ui.Checking; i++) host.Step();
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (ui.Checking && waited.Elapsed.TotalSeconds < 30) host.Step();
             host.Step(30);
             Assert.StartsWith("Saved", ui._statusTxt!.text);
         });
