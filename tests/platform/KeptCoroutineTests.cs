@@ -74,6 +74,21 @@ public class KeptCoroutineTests
     }
 
     [Fact]
+    public void A_restart_ends_the_run_still_going_and_reuses_a_finished_one()
+    {
+        var (host, runs) = Start();
+        using var _ = host;
+        runs.Kept.Run();
+        host.Step();
+        runs.Kept.Restart(); // halfway: the first routine is dropped, a second starts from the top
+        host.Step(3);
+        Assert.Equal(new[] { "start 1", "tick 1", "start 2", "tick 2", "tick 2" }, runs.Log);
+        runs.Kept.Restart(); // finished: the same routine runs again
+        Assert.Equal(2, runs.Built);
+        Assert.Equal("start 2", runs.Log[^1]);
+    }
+
+    [Fact]
     public void A_run_on_an_inactive_object_does_nothing_and_the_routine_waits_for_the_next()
     {
         var (host, runs) = Start();

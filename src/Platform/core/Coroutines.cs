@@ -39,20 +39,29 @@ public sealed class KeptCoroutine
 {
     readonly Component owner;
     readonly Func<IEnumerator> make;
-    Coroutine? handle;
+    Coroutine handle;
 
+    /// <summary>Builds the routine now, parked before its first run, so not even the first run builds anything.</summary>
     public KeptCoroutine(Component owner, Func<IEnumerator> make)
     {
         this.owner = owner;
         this.make = make;
+        handle = new Coroutine { Owner = owner, Routine = make(), Parked = true, IsDone = true };
     }
 
     /// <summary>Starts a run: up to its first wait at once, like a new sequence.</summary>
     public Coroutine Run()
     {
         var scheduler = owner.GameObject.Scene.Coroutines;
-        if (handle is { Parked: true } && scheduler.Wake(handle)) return handle;
+        if (scheduler.Wake(handle)) return handle;
         return handle = scheduler.Start(owner, make());
+    }
+
+    /// <summary>Ends the run still going, if one is, and starts a new one: one run of the sequence at a time.</summary>
+    public Coroutine Restart()
+    {
+        if (!handle.Parked) owner.GameObject.Scene.Coroutines.Stop(handle);
+        return Run();
     }
 }
 
@@ -90,8 +99,9 @@ public sealed class WaitUntil
 /// </summary>
 internal sealed class CoroutineScheduler
 {
-    readonly List<Coroutine> running = new();
-    readonly List<Coroutine> pass = new();
+    // Room for what a scene runs at once, so starting and waking sequences in play does not grow them.
+    readonly List<Coroutine> running = new(32);
+    readonly List<Coroutine> pass = new(32);
 
     public Coroutine Start(Component owner, IEnumerator routine)
     {

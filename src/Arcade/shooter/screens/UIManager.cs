@@ -35,7 +35,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     ShooterHud hud = null!;
     NumberText best = null!, roundScore = null!;
-    KeptCoroutine? reviveCountDown;
+    KeptCoroutine reviveCountDown = null!;
     DailyRewardLabel rewardLabel = null!;
     // A reward granted but not yet handed to the display; paid at once if the scene goes first.
     int rewardOnTheWay;
@@ -45,6 +45,7 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void Awake()
     {
         base.Awake();
+        reviveCountDown = new KeptCoroutine(this, ReviveCountDown);
         hud = new ShooterHud(scoreTxt, coinsTxt, missileTxt, bombTxt, laserTxt);
         best = new NumberText(bestScoreTxt, "Best: ");
         roundScore = new NumberText(roundScoreTxt, "Score: ");
@@ -87,7 +88,7 @@ public sealed class UIManager : Singleton<UIManager>
                 break;
             case GameState.Revive:
                 reviveUI.Show();
-                (reviveCountDown ??= new KeptCoroutine(this, ReviveCountDown)).Run();
+                reviveCountDown.Run();
                 break;
             case GameState.GameOver:
                 StartCoroutine(ShowGameOverAfterDelay());
