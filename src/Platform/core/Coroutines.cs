@@ -47,6 +47,7 @@ public sealed class KeptCoroutine
         this.owner = owner;
         this.make = make;
         handle = new Coroutine { Owner = owner, Routine = make(), Parked = true, IsDone = true };
+        _ = WaitForRestart.Instance; // the routine's first park would make it otherwise, in a frame of play
     }
 
     /// <summary>Starts a run: up to its first wait at once, like a new sequence.</summary>
