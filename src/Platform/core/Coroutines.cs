@@ -12,9 +12,58 @@ public sealed class Coroutine
     internal int ResumeFrame;
     internal Coroutine? Awaited;
     internal Func<bool>? Until;
+    /// <summary>Stopped at a <see cref="WaitForRestart"/>: done for now, its routine kept to run again.</summary>
+    internal bool Parked;
     public bool IsDone { get; internal set; }
 
     internal enum Wait { Frame, Seconds, Realtime, FixedStep, Coroutine, Until }
+}
+
+/// <summary>
+/// Ends this run of a kept sequence (<see cref="KeptCoroutine"/>) and holds it where it stands, so the
+/// next run carries on from here, in place of building a new routine. Written at the end of an endless
+/// loop whose body is one run, it starts every run from the top.
+/// </summary>
+public sealed class WaitForRestart
+{
+    public static readonly WaitForRestart Instance = new();
+}
+
+/// <summary>
+/// A timed sequence a component runs again and again, as <see cref="Component.StartCoroutine"/> would
+/// each time, but built once: its routine yields <see cref="WaitForRestart"/> at the end of each run
+/// and <see cref="Run"/> wakes it. A run asked for while the last one is still going starts a second
+/// routine beside it, just as starting the sequence again would.
+/// </summary>
+public sealed class KeptCoroutine
+{
+    readonly Component owner;
+    readonly Func<IEnumerator> make;
+    Coroutine handle;
+
+    /// <summary>Builds the routine now, parked before its first run, so not even the first run builds anything.</summary>
+    public KeptCoroutine(Component owner, Func<IEnumerator> make)
+    {
+        this.owner = owner;
+        this.make = make;
+        handle = new Coroutine { Owner = owner, Routine = make(), Parked = true, IsDone = true };
+        _ = WaitForRestart.Instance; // the routine's first park would make it otherwise, in a frame of play
+    }
+
+    /// <summary>Starts a run: up to its first wait at once, like a new sequence.</summary>
+    public Coroutine Run()
+    {
+        var scheduler = owner.GameObject.Scene.Coroutines;
+        if (scheduler.Wake(handle)) return handle;
+        return handle = scheduler.Start(owner, make());
+    }
+
+    /// <summary>Ends the run still going, if one is, and starts a new one: one run of the sequence at a time.</summary>
+    public Coroutine Restart()
+    {
+        if (!handle.Parked) owner.GameObject.Scene.Coroutines.Stop(handle);
+        return Run();
+    }
 }
 
 /// <summary>Resume after this many seconds of scaled time.</summary>
@@ -51,8 +100,9 @@ public sealed class WaitUntil
 /// </summary>
 internal sealed class CoroutineScheduler
 {
-    readonly List<Coroutine> running = new();
-    readonly List<Coroutine> pass = new();
+    // Room for what a scene runs at once, so starting and waking sequences in play does not grow them.
+    readonly List<Coroutine> running = new(32);
+    readonly List<Coroutine> pass = new(32);
 
     public Coroutine Start(Component owner, IEnumerator routine)
     {
@@ -70,6 +120,18 @@ internal sealed class CoroutineScheduler
     public void Stop(Coroutine co)
     {
         co.IsDone = true;
+        co.Parked = false;
+    }
+
+    /// <summary>Runs a parked sequence again, as <see cref="Start"/> runs a new one; false when it cannot be.</summary>
+    public bool Wake(Coroutine co)
+    {
+        if (!co.Parked || co.Owner.IsDestroyed) return false;
+        if (!co.Owner.GameObject.ActiveInHierarchy) return true; // an inactive object runs nothing; it stays parked
+        co.Parked = co.IsDone = false;
+        if (!running.Contains(co)) running.Add(co); // parked in this pass, it is still listed
+        Advance(co);
+        return true;
     }
 
     public void StopAll(Component owner)
@@ -133,6 +195,9 @@ internal sealed class CoroutineScheduler
         if (!more || co.IsDone) { co.IsDone = true; return; }
         switch (co.Routine.Current)
         {
+            case WaitForRestart:
+                co.IsDone = co.Parked = true; // leaves the list at the end of this pass, or at once if never added
+                break;
             case WaitForSeconds w:
                 co.Kind = Coroutine.Wait.Seconds;
                 co.ResumeAt = Time.timeAsDouble + w.Seconds;

@@ -302,9 +302,10 @@ public sealed class Physics3DWorld : ISceneSystem, IPointerPicker
         }
     }
 
+    /// <summary>The scene is gone: the solver's buffers live outside the managed heap, so they are freed here, not by a collection.</summary>
     public void Detach()
     {
-        world.Clear();
+        world.Dispose();
         owners.Clear();
         filter.Clear();
         bodies.Clear();

@@ -15,11 +15,21 @@ public sealed class BallSpawner
 
     readonly GameManager game;
     readonly ShooterPools pools;
+    readonly KeptCoroutine releases, ramp;
 
     public BallSpawner(GameManager game, ShooterPools pools)
     {
         this.game = game;
         this.pools = pools;
+        releases = new KeptCoroutine(game, CreateBalls);
+        ramp = new KeptCoroutine(game, IncreaseBallFallingSpeed);
+    }
+
+    /// <summary>Starts the releases and the ramp for a round or a continue; each run ends when play stops.</summary>
+    public void StartPlay()
+    {
+        releases.Run();
+        ramp.Run();
     }
 
     /// <summary>The band just above the view where balls and coins appear, from the ball template's own radius.</summary>
@@ -35,36 +45,40 @@ public sealed class BallSpawner
         game.yPos = topLeft.Y + r + 0.5f;
     }
 
-    public IEnumerator CreateBalls()
+    IEnumerator CreateBalls()
     {
-        while (game.GameState == GameState.Playing)
+        while (true)
         {
-            // One ball or coin at a time, held just above the screen until there is room for it.
-            float x = GameRandom.Range(game.leftPoint, game.rightPoint);
-            bool isCoin = GameRandom.value <= game.coinFequency;
-            var coin = isCoin ? pools.Coins.Take() : null;
-            var ball = isCoin ? null : pools.Balls.Take();
-            Component pending = isCoin ? coin! : ball!;
-            var collider = pending.GetComponent<CircleCollider2D>()!;
-            pending.Transform.Position = new Vector3(x, game.yPos, 0);
-            if (isCoin) coin!.fallingSpeed = game.currentBallFallingSpeed;
-            else
+            while (game.GameState == GameState.Playing)
             {
-                ball!.fallingSpeed = game.currentBallFallingSpeed;
-                DrawBallLook(ball);
-            }
-            pending.GameObject.SetActive(true);
-            collider.Enabled = false;
-            while (Blocked(pending.Transform, collider))
-            {
+                // One ball or coin at a time, held just above the screen until there is room for it.
+                float x = GameRandom.Range(game.leftPoint, game.rightPoint);
+                bool isCoin = GameRandom.value <= game.coinFequency;
+                var coin = isCoin ? pools.Coins.Take() : null;
+                var ball = isCoin ? null : pools.Balls.Take();
+                Component pending = isCoin ? coin! : ball!;
+                var collider = pending.GetComponent<CircleCollider2D>()!;
+                pending.Transform.Position = new Vector3(x, game.yPos, 0);
+                if (isCoin) coin!.fallingSpeed = game.currentBallFallingSpeed;
+                else
+                {
+                    ball!.fallingSpeed = game.currentBallFallingSpeed;
+                    DrawBallLook(ball);
+                }
+                pending.GameObject.SetActive(true);
+                collider.Enabled = false;
+                while (Blocked(pending.Transform, collider))
+                {
+                    yield return null;
+                    pending.Transform.Position = new Vector3(GameRandom.Range(game.leftPoint, game.rightPoint), game.yPos, 0);
+                    if (!isCoin) DrawBallLook(ball!);
+                }
+                collider.Enabled = true;
+                if (isCoin) coin!.MoveDown();
+                else ball!.MoveBall();
                 yield return null;
-                pending.Transform.Position = new Vector3(GameRandom.Range(game.leftPoint, game.rightPoint), game.yPos, 0);
-                if (!isCoin) DrawBallLook(ball!);
             }
-            collider.Enabled = true;
-            if (isCoin) coin!.MoveDown();
-            else ball!.MoveBall();
-            yield return null;
+            yield return WaitForRestart.Instance;
         }
     }
 
@@ -80,18 +94,22 @@ public sealed class BallSpawner
     static bool Blocked(Transform pending, CircleCollider2D collider)
         => Physics2D.OverlapCircle(pending.Position.XY(), collider.radius, overlapMask) != null;
 
-    public IEnumerator IncreaseBallFallingSpeed()
+    IEnumerator IncreaseBallFallingSpeed()
     {
-        while (game.GameState == GameState.Playing)
+        while (true)
         {
-            if (game.currentBallFallingSpeed >= game.maxBallFallingSpeed)
+            while (game.GameState == GameState.Playing)
             {
-                game.currentBallFallingSpeed = game.maxBallFallingSpeed;
-                yield break;
+                if (game.currentBallFallingSpeed >= game.maxBallFallingSpeed)
+                {
+                    game.currentBallFallingSpeed = game.maxBallFallingSpeed;
+                    break;
+                }
+                int score = ScoreManager.Instance?.Score ?? 0;
+                if (score != 0 && score % game.scoreToIncreaseBallFallingSpeed == 0) RaiseFallingSpeed();
+                yield return null;
             }
-            int score = ScoreManager.Instance?.Score ?? 0;
-            if (score != 0 && score % game.scoreToIncreaseBallFallingSpeed == 0) RaiseFallingSpeed();
-            yield return null;
+            yield return WaitForRestart.Instance;
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class PlayerController : Singleton<PlayerController>
 
     PlayerState playerState = PlayerState.Die;
     readonly CachedWait volleyWait = new();
-    Coroutine? firing;
+    KeptCoroutine firing = null!;
     // When the extra guns of each pick-up run out. Each one ends by setting one gun, even one
     // granted before a continue, so it can cut short a later pick-up's time.
     readonly List<double> extraGunsEnd = new(4);
@@ -43,6 +43,12 @@ public sealed class PlayerController : Singleton<PlayerController>
     }
 
     DragRule Limits => new(limitLeft, limitRight, limitBottom, limitTop);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        firing = new KeptCoroutine(this, FireBullets);
+    }
 
     protected override void OnEnable() => GameManager.GameStateChanged += OnGameStateChanged;
     protected override void OnDisable() => GameManager.GameStateChanged -= OnGameStateChanged;
@@ -81,8 +87,7 @@ public sealed class PlayerController : Singleton<PlayerController>
         spRender.Enabled = true;
         SetGuns(true, true, true);
         // A continue can come before the last volley's wait is over; one firing sequence at a time.
-        StopCoroutine(firing);
-        firing = StartCoroutine(FireBullets());
+        firing.Restart();
     }
 
     void PlayerDie()
@@ -136,27 +141,31 @@ public sealed class PlayerController : Singleton<PlayerController>
 
     IEnumerator FireBullets()
     {
-        while (PlayerState == PlayerState.Living)
+        while (true)
         {
-            if (gunCount == 1)
+            while (PlayerState == PlayerState.Living)
             {
-                SetGuns(true, false, false);
-                Fire(centerGun);
+                if (gunCount == 1)
+                {
+                    SetGuns(true, false, false);
+                    Fire(centerGun);
+                }
+                else if (gunCount == 2)
+                {
+                    SetGuns(false, true, true);
+                    Fire(leftGun);
+                    Fire(rightGun);
+                }
+                else
+                {
+                    SetGuns(true, true, true);
+                    Fire(centerGun);
+                    Fire(leftGun);
+                    Fire(rightGun);
+                }
+                yield return volleyWait.For(DataController.GetShootingWaitTime());
             }
-            else if (gunCount == 2)
-            {
-                SetGuns(false, true, true);
-                Fire(leftGun);
-                Fire(rightGun);
-            }
-            else
-            {
-                SetGuns(true, true, true);
-                Fire(centerGun);
-                Fire(leftGun);
-                Fire(rightGun);
-            }
-            yield return volleyWait.For(DataController.GetShootingWaitTime());
+            yield return WaitForRestart.Instance;
         }
     }
 

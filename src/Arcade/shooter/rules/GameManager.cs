@@ -111,8 +111,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void PlayingGame()
     {
         GameState = GameState.Playing;
-        StartCoroutine(spawner.CreateBalls());
-        StartCoroutine(spawner.IncreaseBallFallingSpeed());
+        spawner.StartPlay();
     }
 
     public void Revive()

@@ -40,21 +40,22 @@ public sealed class ShooterAutoplay : Component
             return;
         }
         if (pressed || Time.time - seenSince < readSeconds) return;
-        if (state == GameState.Prepare && ui.playBtn.ActiveInHierarchy) Press(ui.PlayBtn);
-        else if (state == GameState.Revive && ui.reviveUI.IsShown) Press(CanContinue() ? offer!.OnClickContinue : ui.SkipBtn);
-        else if (state == GameState.GameOver && ui.restartBtn.ActiveInHierarchy) Press(() => ui.RestartBtn(0.5f));
+        // Called straight, not through a handler delegate: a press in play then builds nothing of the bot's own.
+        pressed = true;
+        if (state == GameState.Prepare && ui.playBtn.ActiveInHierarchy) ui.PlayBtn();
+        else if (state == GameState.Revive && ui.reviveUI.IsShown)
+        {
+            if (CanContinue()) offer!.OnClickContinue();
+            else ui.SkipBtn();
+        }
+        else if (state == GameState.GameOver && ui.restartBtn.ActiveInHierarchy) ui.RestartBtn(0.5f);
+        else pressed = false;
     }
 
     bool CanContinue()
     {
         offer ??= ui.reviveUI.GetComponentInChildren<ContinueOffer>(includeInactive: true);
         return offer is { button.interactable: true };
-    }
-
-    void Press(Action handler)
-    {
-        pressed = true;
-        handler();
     }
 
     void Steer(GameManager game)

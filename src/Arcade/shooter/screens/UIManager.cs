@@ -35,6 +35,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     ShooterHud hud = null!;
     NumberText best = null!, roundScore = null!;
+    KeptCoroutine reviveCountDown = null!;
     DailyRewardLabel rewardLabel = null!;
     // A reward granted but not yet handed to the display; paid at once if the scene goes first.
     int rewardOnTheWay;
@@ -44,6 +45,7 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void Awake()
     {
         base.Awake();
+        reviveCountDown = new KeptCoroutine(this, ReviveCountDown);
         hud = new ShooterHud(scoreTxt, coinsTxt, missileTxt, bombTxt, laserTxt);
         best = new NumberText(bestScoreTxt, "Best: ");
         roundScore = new NumberText(roundScoreTxt, "Score: ");
@@ -86,7 +88,7 @@ public sealed class UIManager : Singleton<UIManager>
                 break;
             case GameState.Revive:
                 reviveUI.Show();
-                StartCoroutine(ReviveCountDown());
+                reviveCountDown.Run();
                 break;
             case GameState.GameOver:
                 StartCoroutine(ShowGameOverAfterDelay());
@@ -135,20 +137,25 @@ public sealed class UIManager : Singleton<UIManager>
         if (dailyRewardBtn.GameObject.ActiveInHierarchy) rewardLabel.Refresh();
     }
 
+    /// <summary>One run per continue offer; kept, so an offer in play builds nothing.</summary>
     IEnumerator ReviveCountDown()
     {
-        float total = GameManager.Instance!.reviveCountDownTime;
-        for (float t = 0f; ; t += Time.deltaTime)
+        while (true)
         {
-            if (t >= total)
+            float total = GameManager.Instance!.reviveCountDownTime;
+            for (float t = 0f; ; t += Time.deltaTime)
             {
-                reviveUI.Hide();
-                GameManager.Instance!.GameOver();
-                yield break;
+                if (t >= total)
+                {
+                    reviveUI.Hide();
+                    GameManager.Instance!.GameOver();
+                    break;
+                }
+                if (!reviveUI.IsShown) break;
+                reviveCoverImg.fillAmount = MathF.Max(0f, 1f - (t + Time.deltaTime) / total);
+                yield return null;
             }
-            if (!reviveUI.IsShown) yield break;
-            reviveCoverImg.fillAmount = MathF.Max(0f, 1f - (t + Time.deltaTime) / total);
-            yield return null;
+            yield return WaitForRestart.Instance;
         }
     }
 
