@@ -7,24 +7,6 @@ namespace PocketArcade.Tests.Trickshot;
 
 public class BallAndGadgetTests
 {
-    static GameObject Block(string name, Vector3 at, Vector3 size)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.Position = at;
-        obj.AddComponent<BoxCollider>(b => b.size = size);
-        return obj;
-    }
-
-    static Rigidbody Ball(Vector3 at, Vector3 velocity, bool gravity = true)
-    {
-        var ball = Component.Instantiate(TrickshotArt.Ball, at, Quaternion.Identity);
-        ball.Name = "Ball";
-        var rb = ball.GetComponent<Rigidbody>()!;
-        rb.useGravity = gravity;
-        rb.velocity = velocity;
-        return rb;
-    }
-
     [Fact]
     public void A_ball_falling_straight_onto_a_floor_bounces_straight_up_at_its_speed_less_0_3()
     {

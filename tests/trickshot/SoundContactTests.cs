@@ -11,24 +11,6 @@ public class SoundContactTests
 {
     const float MostDepth = TrickshotArt.BallRadius / 5f;
 
-    static GameObject Block(string name, Vector3 at, Vector3 size)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.Position = at;
-        obj.AddComponent<BoxCollider>(b => b.size = size);
-        return obj;
-    }
-
-    static Rigidbody Ball(Vector3 at, Vector3 velocity, bool gravity = true)
-    {
-        var ball = Component.Instantiate(TrickshotArt.Ball, at, Quaternion.Identity);
-        ball.Name = "Ball";
-        var rb = ball.GetComponent<Rigidbody>()!;
-        rb.useGravity = gravity;
-        rb.velocity = velocity;
-        return rb;
-    }
-
     [Fact]
     public void A_slow_ball_dropped_on_a_block_settles_on_it_instead_of_sinking_through()
     {
