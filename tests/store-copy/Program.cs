@@ -10,6 +10,13 @@ if (args.Length != 2 || !int.TryParse(args[1], out int coins))
 }
 string folder = args[0];
 var opening = PrefsStoreFile.Open(folder);
+// The other copy may be making the file at this very moment; it is a copy of the game started beside this
+// one, so this one tries again for a little while rather than starting on a store that saves later.
+for (var waited = System.Diagnostics.Stopwatch.StartNew(); !opening.Saving && waited.Elapsed.TotalSeconds < 10; Thread.Sleep(50))
+{
+    opening.Store.Dispose();
+    opening = PrefsStoreFile.Open(folder);
+}
 if (!opening.Saving)
 {
     Console.Error.WriteLine(opening.Message);
