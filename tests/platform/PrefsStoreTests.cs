@@ -29,19 +29,7 @@ public sealed class PrefsStoreTests : IDisposable
         return opening.Store;
     }
 
-    SqliteConnection Connect()
-    {
-        var c = new SqliteConnection($"Data Source={StorePath};Pooling=False");
-        c.Open();
-        return c;
-    }
-
-    static void Exec(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
+    SqliteConnection Connect() => SqliteFile.Connect(StorePath);
 
     void SeedCoins(int coins)
     {
@@ -100,10 +88,10 @@ public sealed class PrefsStoreTests : IDisposable
                 }
                 break;
             case "kv with other columns":
-                using (var c = Connect()) Exec(c, "create table kv(key text, value text); insert into kv values('coins', '9')");
+                using (var c = Connect()) SqliteFile.Exec(c, "create table kv(key text, value text); insert into kv values('coins', '9')");
                 break;
             case "kv rows without a key":
-                using (var c = Connect()) Exec(c, "create table kv(k text primary key, i integer, s text); insert into kv values(null, 5, null)");
+                using (var c = Connect()) SqliteFile.Exec(c, "create table kv(k text primary key, i integer, s text); insert into kv values(null, 5, null)");
                 break;
         }
         var original = File.ReadAllBytes(StorePath);
@@ -142,7 +130,7 @@ public sealed class PrefsStoreTests : IDisposable
             case "held by another program":
                 SeedCoins(7);
                 var holder = Keep(Connect());
-                Exec(holder, "pragma locking_mode = exclusive; begin exclusive; update kv set i = 7");
+                SqliteFile.Exec(holder, "pragma locking_mode = exclusive; begin exclusive; update kv set i = 7");
                 break;
             case "folder that cannot be written":
                 SeedCoins(7);
@@ -262,7 +250,7 @@ public sealed class PrefsStoreTests : IDisposable
             {
                 Prefs.Use(store);
                 using var other = Connect();
-                Exec(other, "begin exclusive"); // another writer that does not let go
+                SqliteFile.Exec(other, "begin exclusive"); // another writer that does not let go
 
                 Prefs.SetInt("a", 1);
                 Prefs.SetInt("b", 2);
@@ -275,7 +263,7 @@ public sealed class PrefsStoreTests : IDisposable
                 Assert.Equal(2, Lines().Length);
                 Assert.Contains("still cannot be saved", Lines()[1]);
 
-                Exec(other, "commit");
+                SqliteFile.Exec(other, "commit");
                 clock.Advance(SqlitePrefsStore.RetryEvery);
                 Prefs.SetString("d", "four");
                 Assert.Equal("pocket-arcade: progress is being saved again", Lines()[^1]);
@@ -297,7 +285,7 @@ public sealed class PrefsStoreTests : IDisposable
         using var other = Connect();
         using (var store = OpenStore(errors))
         {
-            Exec(other, "begin exclusive");
+            SqliteFile.Exec(other, "begin exclusive");
             store.WriteInt("a", 1);
         }
         Assert.Contains("could not be saved before closing", errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
@@ -314,7 +302,7 @@ public sealed class PrefsStoreTests : IDisposable
         try
         {
             SeedCoins(0);
-            using (var c = Connect()) Exec(c, $"update kv set i = {stored} where k = 'coins'");
+            using (var c = Connect()) SqliteFile.Exec(c, $"update kv set i = {stored} where k = 'coins'");
             using var store = OpenStore();
             Prefs.Use(store);
             Assert.Equal(expected, Prefs.GetInt("coins"));

@@ -33,19 +33,7 @@ public sealed class StoreFaultTests : IDisposable
         return item;
     }
 
-    SqliteConnection Connect()
-    {
-        var c = new SqliteConnection($"Data Source={StorePath};Pooling=False");
-        c.Open();
-        return c;
-    }
-
-    static void Exec(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
+    SqliteConnection Connect() => SqliteFile.Connect(StorePath);
 
     static long Read(IPrefsStore store, string key) => store.TryGetInt(key, out var v) ? v : -1;
 
@@ -116,7 +104,7 @@ public sealed class StoreFaultTests : IDisposable
         using var here = PrefsStoreFile.Open(dir, TextWriter.Null, clock).Store;
         here.WriteInt("coins", 10);
         using var other = Connect();
-        Exec(other, "begin exclusive");
+        SqliteFile.Exec(other, "begin exclusive");
         long shown = change switch
         {
             "add" => here.AddInt("coins", 5, 0, int.MaxValue, 0),
@@ -124,7 +112,7 @@ public sealed class StoreFaultTests : IDisposable
             _ => here.AddInt("coins", -500, 0, int.MaxValue, 0),
         };
         Assert.Equal(change switch { "add" => 15, "keep higher" => 50, _ => 0 }, shown); // the game goes on with it at once
-        Exec(other, "update kv set i = 100 where k = 'coins'; commit");
+        SqliteFile.Exec(other, "update kv set i = 100 where k = 'coins'; commit");
 
         clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(expected, Read(here, "coins"));
@@ -211,7 +199,7 @@ public sealed class StoreFaultTests : IDisposable
     {
         using (var seed = PrefsStoreFile.Open(dir).Store) seed.WriteInt("coins", 7);
         var holder = Keep(Connect());
-        Exec(holder, "pragma locking_mode = exclusive; begin exclusive; select count(*) from kv");
+        SqliteFile.Exec(holder, "pragma locking_mode = exclusive; begin exclusive; select count(*) from kv");
         var clock = new ManualClock();
         var errors = new StringWriter();
         var opening = PrefsStoreFile.Open(dir, errors, clock);
@@ -231,7 +219,7 @@ public sealed class StoreFaultTests : IDisposable
             Assert.True(longest < TimeSpan.FromMilliseconds(SqlitePrefsStore.WriteWaitMs), $"a call took {longest.TotalMilliseconds} ms");
             Assert.Equal(27, Read(store, "coins"));
 
-            Exec(holder, "commit; pragma locking_mode = normal; select count(*) from kv");
+            SqliteFile.Exec(holder, "commit; pragma locking_mode = normal; select count(*) from kv");
             holder.Dispose();
             clock.Advance(TimeSpan.FromSeconds(1));
             Assert.Equal(28, store.AddInt("coins", 1, 0, int.MaxValue, 0));
@@ -245,7 +233,7 @@ public sealed class StoreFaultTests : IDisposable
     [Fact]
     public void Another_programs_database_is_left_untouched_and_the_session_runs_from_memory()
     {
-        using (var c = Connect()) Exec(c, "create table scores(name text, points integer); insert into scores values('ann', 3)");
+        using (var c = Connect()) SqliteFile.Exec(c, "create table scores(name text, points integer); insert into scores values('ann', 3)");
         SqliteConnection.ClearAllPools();
         var before = Contents();
 
@@ -272,7 +260,7 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal("wal", store.Setting("journal_mode"));
 
         using var other = Connect();
-        Exec(other, "begin exclusive");
+        SqliteFile.Exec(other, "begin exclusive");
         store.WriteInt("a", 1);
         Assert.Equal(1, Lines());
         clock.Advance(TimeSpan.FromSeconds(9.5));

@@ -122,4 +122,19 @@ public static class UiKit
         obj.AddComponent<AudioListener>();
         return obj.AddComponent<Camera>(c => { c.orthographicSize = orthographicSize; c.backgroundColor = background; });
     }
+
+    /// <summary>
+    /// The caption of a small try-it scene: a plate with its title and a hint, below the two corner
+    /// buttons (back to <paramref name="backScene"/>, and the scene again).
+    /// </summary>
+    public static void TryItCaption(string title, string hint, string backScene)
+    {
+        var canvas = Canvas("Caption", sortingOrder: 10);
+        var plate = Child(canvas, "Plate", new Vector2(0f, 340f));
+        plate.AddComponent<UiImage>(i => { i.size = new Vector2(540f, 110f); i.color = Ink.WithAlpha(0.8f); i.raycastTarget = false; });
+        Label(plate, title, new Vector2(0f, 18f), 40f, Accent);
+        Label(plate, hint, new Vector2(0f, -30f), 20f, Paper, width: 500f);
+        RoundButton(canvas, "Back", "\u2190", new Vector2(-220f, 440f), 56f, Paper, () => SceneManager.LoadScene(backScene));
+        RoundButton(canvas, "Again", "\u21BA", new Vector2(220f, 440f), 56f, Accent, () => SceneManager.LoadScene(SceneManager.ActiveSceneIndex));
+    }
 }

@@ -20,7 +20,7 @@ public static class ControllerScenes
         new GameObject("GameManager") { Tag = "GameManager" }.AddComponent<GameManagerBumper>(g => { g.mainMenu = true; g.noOfBalls = 5; });
         LevelPieces.Build(targets);
         SlingshotKit.Build(springBall: true);
-        Caption("Spring ball", "pull back and let go: the band throws the ball");
+        UiKit.TryItCaption("Spring ball", "pull back and let go: the band throws the ball", SlingshotScenes.MainMenu);
     }
 
     public static void BuildSwipeBall()
@@ -35,18 +35,6 @@ public static class ControllerScenes
         ball.AddComponent<TrailRenderer>(t => { t.time = 0.4f; t.width = 0.14f; t.color = Color.white.WithAlpha(0.45f); t.sortingOrder = 11; });
         // The kick's push goes on every frame: it must beat gravity, or the ball only rolls.
         ball.AddComponent<PlayerController2>(p => { p.speed = 24f; p.curveAfter = 0.25f; p.curveAmount = 6f; });
-        Caption("Swipe ball", "swipe to kick; bend the swipe to curve it");
-    }
-
-    static void Caption(string title, string hint)
-    {
-        var canvas = UiKit.Canvas("Caption", sortingOrder: 10);
-        // Below the corner buttons, which sit at the top of the view.
-        var plate = UiKit.Child(canvas, "Plate", new Vector2(0f, 340f));
-        plate.AddComponent<UiImage>(i => { i.size = new Vector2(540f, 110f); i.color = UiKit.Ink.WithAlpha(0.8f); i.raycastTarget = false; });
-        UiKit.Label(plate, title, new Vector2(0f, 18f), 40f, UiKit.Accent);
-        UiKit.Label(plate, hint, new Vector2(0f, -30f), 20f, UiKit.Paper, width: 500f);
-        UiKit.RoundButton(canvas, "Back", "\u2190", new Vector2(-220f, 440f), 56f, UiKit.Paper, () => SceneManager.LoadScene(SlingshotScenes.MainMenu));
-        UiKit.RoundButton(canvas, "Again", "\u21BA", new Vector2(220f, 440f), 56f, UiKit.Accent, () => SceneManager.LoadScene(SceneManager.ActiveSceneIndex));
+        UiKit.TryItCaption("Swipe ball", "swipe to kick; bend the swipe to curve it", SlingshotScenes.MainMenu);
     }
 }

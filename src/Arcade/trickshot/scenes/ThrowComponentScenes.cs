@@ -25,7 +25,7 @@ public static class ThrowComponentScenes
         var look = area.CreateChild("AreaLook");
         look.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
         look.AddComponent<MeshRenderer3D>(m => { m.shape = MeshShape.Quad; m.size = new Vector3(size, 1f); m.color = Color.white.WithAlpha(0.08f); });
-        Caption("Ball throw", "press in the light area, pull back, let go");
+        UiKit.TryItCaption("Ball throw", "press in the light area, pull back, let go", TrickshotScenes.Menu);
     }
 
     public static void BuildTrajectory()
@@ -40,7 +40,7 @@ public static class ThrowComponentScenes
         arrow.AddComponent<MeshRenderer3D>(m => { m.size = new Vector3(0.7f, 0.12f, 0.12f); m.color = UiKit.Accent; });
         // The scene's own power: a throw of a few units a second for a pull across the field.
         launcher.AddComponent<Trajectory>(t => { t.TrajectoryPointPrefeb = TrajectoryDot; t.BallPrefb = TrickshotArt.Ball; t.power = 2.5f; });
-        Caption("Trajectory", "press, aim with the dots, let go: one throw");
+        UiKit.TryItCaption("Trajectory", "press, aim with the dots, let go: one throw", TrickshotScenes.Menu);
     }
 
     /// <summary>Side walls, a floor and the box on it, as a level the throws can be tried in, <paramref name="depth"/> times the usual depth.</summary>
@@ -58,16 +58,5 @@ public static class ThrowComponentScenes
         };
         var copy = Component.Instantiate(LevelBuilder.Templates(new[] { room })[0], Vector3.Zero, Quaternion.Identity);
         copy.Transform.LocalScale = new Vector3(1f, 1f, depth);
-    }
-
-    static void Caption(string title, string hint)
-    {
-        var canvas = UiKit.Canvas("Caption", sortingOrder: 10);
-        var plate = UiKit.Child(canvas, "Plate", new Vector2(0f, 380f));
-        plate.AddComponent<UiImage>(i => { i.size = new Vector2(540f, 120f); i.color = UiKit.Ink.WithAlpha(0.8f); i.raycastTarget = false; });
-        UiKit.Label(plate, title, new Vector2(0f, 18f), 40f, UiKit.Accent);
-        UiKit.Label(plate, hint, new Vector2(0f, -30f), 20f, UiKit.Paper, width: 500f);
-        UiKit.RoundButton(canvas, "Back", "\u2190", new Vector2(-220f, 440f), 56f, UiKit.Paper, () => SceneManager.LoadScene(TrickshotScenes.Menu));
-        UiKit.RoundButton(canvas, "Again", "\u21BA", new Vector2(220f, 440f), 56f, UiKit.Accent, () => SceneManager.LoadScene(SceneManager.ActiveSceneIndex));
     }
 }
