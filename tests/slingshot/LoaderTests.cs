@@ -19,6 +19,12 @@ public class LoaderTests
         new object[] { File(), "the list of levels is empty" },
         new object[] { File(Level(1, "{\"kind\":\"platform\",\"x\":1,\"y\":0,\"w\":1,\"h\":0.2}")), "level 1: it has no pins" },
         new object[] { File(Level(1, Pin + ",{\"kind\":\"rocket\"}")), "level 1: piece 2 (rocket): unknown kind" },
+        // Names are the file's own, exactly: no other case, no enum numbers.
+        new object[] { File(Level(1, Pin + ",{\"kind\":\"Pin\",\"x\":1,\"y\":0}")), "level 1: piece 2 (Pin): unknown kind 'Pin'; known kinds are platform, holder, pin," },
+        new object[] { File(Level(1, Pin + ",{\"kind\":\"2\",\"x\":1,\"y\":0}")), "level 1: piece 2 (2): unknown kind '2'" },
+        new object[] { File(Level(1, Pin + ",{\"kind\":\"pin\",\"variant\":\"swinging\"}")), "level 1: piece 2 (pin): unknown variant 'swinging'" },
+        new object[] { File(Level(1, Pin + ",{\"kind\":\"platform\",\"w\":1,\"h\":1,\"motion\":\"Spin\"}")), "level 1: piece 2 (platform): unknown motion 'Spin'" },
+        new object[] { File(Level(1, Pin + ",{\"kind\":\"platform\",\"id\":\"p\",\"w\":1,\"h\":1},{\"kind\":\"button\",\"target\":\"p\",\"action\":\"AnimStart\"}")), "level 1: piece 3 (button): needs a target and an action, one of animStart," },
         new object[] { File(Level(1, Pin + ",{\"kind\":\"button\",\"target\":\"gone\",\"action\":\"objAppear\"}")), "level 1: piece 2 (button): the target 'gone' is no piece's id" },
         new object[] { File(Level(1, Pin), Level(3, Pin)), "level 2 in file order: it has the number 3" },
         new object[] { File(Level(1, Pin, balls: 500)), "level 1: 500 balls" },

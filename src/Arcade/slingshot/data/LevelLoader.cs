@@ -18,11 +18,6 @@ public static partial class LevelLoader
     /// <summary>The shipped file is well under a megabyte; a file this big is not a level file.</summary>
     public const long MaxFileBytes = 8L << 20;
 
-    static readonly string[] kinds = { "platform", "holder", "pin", "bomb", "bubble", "portal", "laser", "magnet", "cannon", "button", "flipper", "fan", "down" };
-    static readonly string[] variants = { "plain", "hinged", "chained", "teleport", "riding" };
-    static readonly string[] motions = { "circle", "swing", "spin", "path" };
-    public static readonly string[] Switches = { "animStart", "objDisappear", "animStop", "cannonStart", "fanStart", "fanStop", "objAppear" };
-
     public static readonly JsonSerializerOptions Json = new()
     {
         IncludeFields = true,
@@ -82,8 +77,8 @@ public static partial class LevelLoader
             var fault = CheckPiece(p);
             if (fault != null) return $"piece {i + 1} ({p.kind}): {fault}";
             if (p.id != null && !ids.Add(p.id)) return $"piece {i + 1} ({p.kind}): the id '{p.id}' is used twice";
-            if (p.kind == "pin") pins++;
-            if (p.kind == "holder") pins += p.pins!.Count;
+            if (p.Kind == PieceKind.Pin) pins++;
+            if (p.Kind == PieceKind.Holder) pins += p.pins!.Count;
         }
         if (pins == 0) return "it has no pins to knock down";
         for (int i = 0; i < level.pieces.Count; i++)
@@ -105,34 +100,34 @@ public static partial class LevelLoader
 
     static string? CheckPiece(Piece p)
     {
-        if (Array.IndexOf(kinds, p.kind) < 0) return $"unknown kind; known kinds are {string.Join(", ", kinds)}";
+        if (!FileNames<PieceKind>.TryParse(p.kind, out var kind)) return $"unknown kind '{p.kind}'; known kinds are {FileNames<PieceKind>.Known}";
         foreach (var v in new[] { p.x, p.y, p.x2, p.y2 })
             if (!Finite(v) || MathF.Abs(v) > MaxCoordinate) return $"a position of {v} lies outside ±{MaxCoordinate}";
         foreach (var v in new[] { p.w, p.h })
             if (!Finite(v) || v < 0f || v > MaxCoordinate) return $"a size of {v} is not between 0 and {MaxCoordinate}";
         foreach (var v in new[] { p.angle, p.angle2, p.speed, p.interval, p.power, p.delay, p.startAfter, p.minForce })
             if (!Finite(v) || MathF.Abs(v) > 10000f) return $"the number {v} is out of range";
-        if (p.motion != null && Array.IndexOf(motions, p.motion) < 0) return $"unknown motion '{p.motion}'; known are {string.Join(", ", motions)}";
-        switch (p.kind)
+        if (p.motion != null && !FileNames<PieceMotion>.TryParse(p.motion, out _)) return $"unknown motion '{p.motion}'; known are {FileNames<PieceMotion>.Known}";
+        switch (kind)
         {
-            case "platform" or "holder" or "fan" or "down" when p.w <= 0f || p.h <= 0f:
+            case PieceKind.Platform or PieceKind.Holder or PieceKind.Fan or PieceKind.Down when p.w <= 0f || p.h <= 0f:
                 return "needs a width and a height";
-            case "laser" or "flipper" when p.w <= 0f:
+            case PieceKind.Laser or PieceKind.Flipper when p.w <= 0f:
                 return "needs a length (w)";
-            case "bubble" or "magnet" when p.w <= 0f:
+            case PieceKind.Bubble or PieceKind.Magnet when p.w <= 0f:
                 return "needs a size (w)";
-            case "cannon" when p.interval < 0.1f:
+            case PieceKind.Cannon when p.interval < 0.1f:
                 return "needs an interval of at least 0.1 s";
-            case "laser" when p.onOff && p.delay != 0f && p.delay < 0.1f:
+            case PieceKind.Laser when p.onOff && p.delay != 0f && p.delay < 0.1f:
                 return "blinks faster than every 0.1 s";
-            case "button" when p.target == null || Array.IndexOf(Switches, p.action) < 0:
-                return $"needs a target and an action, one of {string.Join(", ", Switches)}";
-            case "pin" when p.variant != null && Array.IndexOf(variants, p.variant) < 0:
-                return $"unknown variant '{p.variant}'; known are {string.Join(", ", variants)}";
-            case "pin" when p.variant == "riding" && p.target == null:
+            case PieceKind.Button when p.target == null || !FileNames<ButtonAction>.TryParse(p.action, out _):
+                return $"needs a target and an action, one of {FileNames<ButtonAction>.Known}";
+            case PieceKind.Pin when p.variant != null && !FileNames<PinVariant>.TryParse(p.variant, out _):
+                return $"unknown variant '{p.variant}'; known are {FileNames<PinVariant>.Known}";
+            case PieceKind.Pin when p.Variant == PinVariant.Riding && p.target == null:
                 return "a riding pin needs the id of its platform as target";
         }
-        if (p.kind == "holder")
+        if (kind == PieceKind.Holder)
         {
             if (p.pins == null || p.pins.Count == 0) return "a holder carries at least one pin";
             if (p.pins.Count > 20) return $"{p.pins.Count} pins on one holder, more than 20";

@@ -70,6 +70,12 @@ public sealed class Piece
     public bool left, right, onOff;
     public float minForce;
 
+    // The names typed; the loader refuses a file with a name these do not know.
+    [JsonIgnore] public PieceKind Kind => FileNames<PieceKind>.Parse(kind);
+    [JsonIgnore] public PinVariant Variant => variant == null ? PinVariant.Plain : FileNames<PinVariant>.Parse(variant);
+    [JsonIgnore] public PieceMotion? Motion => motion == null ? null : FileNames<PieceMotion>.Parse(motion);
+    [JsonIgnore] public ButtonAction Action => FileNames<ButtonAction>.Parse(action);
+
     [JsonIgnore] public Vector2 At => new(x, y);
     [JsonIgnore] public Vector2 Size => new(w, h);
     [JsonIgnore] public Vector2 Second => new(x2, y2);

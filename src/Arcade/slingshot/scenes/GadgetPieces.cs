@@ -111,7 +111,7 @@ public static partial class LevelPieces
         return o;
     }
 
-    static GameObject Cannon(Piece p, Dictionary<string, string> switched)
+    static GameObject Cannon(Piece p, Dictionary<string, ButtonAction> switched)
     {
         var o = Place("Cannon", p, p.angle);
         var barrel = o.CreateChild("Barrel");
@@ -124,7 +124,7 @@ public static partial class LevelPieces
         var muzzle = o.CreateChild("SpawnPoint");
         muzzle.Transform.LocalPosition = new Vector3(p.right || !p.left ? 0.5f : -0.5f, 0f, 0f);
         o.AddComponent<AudioSource>(a => a.clip = SlingshotArt.Thud);
-        bool started = p.id != null && switched.TryGetValue(p.id, out var action) && action == "cannonStart";
+        bool started = SwitchedBy(p, switched, ButtonAction.CannonStart);
         o.AddComponent<Cannon>(c =>
         {
             c.cannon = anim;
@@ -199,15 +199,15 @@ public static partial class LevelPieces
         {
             b.off = SlingshotArt.ButtonOff;
             b.target = target;
-            switch (p.action)
+            switch (p.Action)
             {
-                case "animStart": b.animStart = true; break;
-                case "objDisappear": b.objDisappear = true; break;
-                case "animStop": b.animStop = true; break;
-                case "cannonStart": b.cannonStart = true; break;
-                case "fanStart": b.fanStart = true; break;
-                case "fanStop": b.fanStop = true; break;
-                case "objAppear": b.objAppear = true; break;
+                case ButtonAction.AnimStart: b.animStart = true; break;
+                case ButtonAction.ObjDisappear: b.objDisappear = true; break;
+                case ButtonAction.AnimStop: b.animStop = true; break;
+                case ButtonAction.CannonStart: b.cannonStart = true; break;
+                case ButtonAction.FanStart: b.fanStart = true; break;
+                case ButtonAction.FanStop: b.fanStop = true; break;
+                case ButtonAction.ObjAppear: b.objAppear = true; break;
             }
         });
     }

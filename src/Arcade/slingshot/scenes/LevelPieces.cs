@@ -16,34 +16,38 @@ public static partial class LevelPieces
     public static void Build(IReadOnlyList<Piece> pieces)
     {
         var byId = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        var switched = new Dictionary<string, string>(StringComparer.Ordinal);
+        var switched = new Dictionary<string, ButtonAction>(StringComparer.Ordinal);
         foreach (var p in pieces)
-            if (p.kind == "button" && p.target != null) switched.TryAdd(p.target, p.action!);
+            if (p.Kind == PieceKind.Button && p.target != null) switched.TryAdd(p.target, p.Action);
         // Platforms first, so riding pins find the platform they ride.
         foreach (var p in pieces)
-            if (p.kind is "platform") Keep(byId, p, Platform(p, switched));
+            if (p.Kind == PieceKind.Platform) Keep(byId, p, Platform(p, switched));
         foreach (var p in pieces)
         {
-            GameObject? made = p.kind switch
+            GameObject? made = p.Kind switch
             {
-                "pin" => Pin(p, byId),
-                "holder" => Holder(p),
-                "bomb" => Bomb(p),
-                "bubble" => Bubble(p),
-                "portal" => Portals(p),
-                "laser" => Laser(p),
-                "magnet" => Magnet(p),
-                "cannon" => Cannon(p, switched),
-                "flipper" => Flipper(p),
-                "fan" => Fan(p),
-                "down" => Down(p),
-                _ => null,
+                PieceKind.Pin => Pin(p, byId),
+                PieceKind.Holder => Holder(p),
+                PieceKind.Bomb => Bomb(p),
+                PieceKind.Bubble => Bubble(p),
+                PieceKind.Portal => Portals(p),
+                PieceKind.Laser => Laser(p),
+                PieceKind.Magnet => Magnet(p),
+                PieceKind.Cannon => Cannon(p, switched),
+                PieceKind.Flipper => Flipper(p),
+                PieceKind.Fan => Fan(p),
+                PieceKind.Down => Down(p),
+                _ => null, // platforms and buttons have passes of their own
             };
             if (made != null) Keep(byId, p, made);
         }
         foreach (var p in pieces)
-            if (p.kind == "button") Button(p, byId);
+            if (p.Kind == PieceKind.Button) Button(p, byId);
     }
+
+    /// <summary>The button that switches <paramref name="p"/> does so with <paramref name="action"/>.</summary>
+    static bool SwitchedBy(Piece p, Dictionary<string, ButtonAction> switched, ButtonAction action) =>
+        p.id != null && switched.TryGetValue(p.id, out var by) && by == action;
 
     static void Keep(Dictionary<string, GameObject> byId, Piece p, GameObject made)
     {

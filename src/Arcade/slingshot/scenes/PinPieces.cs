@@ -28,22 +28,22 @@ public static partial class LevelPieces
 
     static GameObject Pin(Piece p, Dictionary<string, GameObject> byId)
     {
-        switch (p.variant)
+        switch (p.Variant)
         {
-            case "hinged":
+            case PinVariant.Hinged:
             {
                 var carrier = Carrier(p.Second, p);
                 var pin = NewPin(p.At, p.minForce);
                 pin.Transform.SetParent(carrier.Transform, worldPositionStays: true);
                 Hang(pin, p.Second, carrier.GetComponent<Rigidbody2D>());
                 pin.GetComponent<Pins>()!.hinged = true;
-                if (p.motion != null) pin.AddComponent<CarriedPin>();
+                if (p.Motion != null) pin.AddComponent<CarriedPin>();
                 Rope(carrier, pin, carrier.Transform);
                 // Its look comes last: a knock takes the carrier's second child, which must be the rope.
                 Look(carrier, SlingshotArt.Block, new Vector2(0.3f, 0.14f), SlingshotArt.WoodDark);
                 return pin;
             }
-            case "chained":
+            case PinVariant.Chained:
             {
                 var pin = NewPin(p.At, p.minForce);
                 Hang(pin, p.Second, null);
@@ -54,7 +54,7 @@ public static partial class LevelPieces
                 Rope(hook, pin, hook.Transform);
                 return pin;
             }
-            case "teleport":
+            case PinVariant.Teleport:
             {
                 var pin = NewPin(p.At, p.minForce);
                 var pins = pin.GetComponent<Pins>()!;
@@ -65,7 +65,7 @@ public static partial class LevelPieces
                 Marker(p.Second);
                 return pin;
             }
-            case "riding":
+            case PinVariant.Riding:
             {
                 var pin = NewPin(p.At, p.minForce);
                 pin.GetComponent<Pins>()!.movingPlatform = true;
@@ -93,7 +93,7 @@ public static partial class LevelPieces
         var o = new GameObject("Carrier");
         o.Transform.Position = at.ToVector3();
         o.AddComponent<Rigidbody2D>(rb => rb.bodyType = RigidbodyType2D.Kinematic);
-        if (p.motion != "circle") return o;
+        if (p.Motion != PieceMotion.Circle) return o;
         var centre = new GameObject("Orbit");
         centre.Transform.Position = at.ToVector3();
         o.Transform.SetParent(centre.Transform, worldPositionStays: false);
@@ -118,7 +118,7 @@ public static partial class LevelPieces
     static GameObject Holder(Piece p)
     {
         var o = Place("Holder", p, p.angle);
-        bool circling = p.motion == "circle";
+        bool circling = p.Motion == PieceMotion.Circle;
         o.AddComponent<Rigidbody2D>(rb => rb.bodyType = circling ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic);
         o.AddComponent<BoxCollider2D>(c => c.size = p.Size);
         if (!circling) o.AddComponent<FixedJoint2D>();

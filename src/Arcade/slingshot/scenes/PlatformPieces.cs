@@ -7,21 +7,20 @@ namespace PocketArcade.Arcade.Slingshot;
 /// <summary>Platforms and the motions a platform or holder may have.</summary>
 public static partial class LevelPieces
 {
-    static GameObject Platform(Piece p, Dictionary<string, string> switched)
+    static GameObject Platform(Piece p, Dictionary<string, ButtonAction> switched)
     {
         var o = Place("Platform", p, p.angle);
         o.AddComponent<BoxCollider2D>(c => c.size = p.Size);
-        Look(o, SlingshotArt.Block, p.Size, p.motion == null ? SlingshotArt.Stone : SlingshotArt.Steel);
-        bool buttonStarts = p.id != null && switched.TryGetValue(p.id, out var action) && action == "animStart";
-        return Motion(o, p, buttonStarts);
+        Look(o, SlingshotArt.Block, p.Size, p.Motion == null ? SlingshotArt.Stone : SlingshotArt.Steel);
+        return Motion(o, p, buttonStarts: SwitchedBy(p, switched, ButtonAction.AnimStart));
     }
 
     /// <summary>Adds the piece's motion; a circling piece is returned inside its centre object.</summary>
     static GameObject Motion(GameObject o, Piece p, bool buttonStarts)
     {
-        switch (p.motion)
+        switch (p.Motion)
         {
-            case "circle":
+            case PieceMotion.Circle:
             {
                 var centre = new GameObject("Orbit");
                 centre.Transform.Position = p.At.ToVector3();
@@ -30,17 +29,17 @@ public static partial class LevelPieces
                 o.AddComponent<CircularMotion>(m => { m.speed = p.speed; m.width = p.x2; m.height = p.y2; m.delaytimer = p.angle2 * MathX.Deg2Rad; });
                 return o;
             }
-            case "swing":
+            case PieceMotion.Swing:
             {
                 var end = new GameObject("SwingEnd");
                 end.Transform.Position = p.Second.ToVector3();
                 o.AddComponent<MoverRotator>(m => { m.isMovable = true; m.moveSpeed = p.speed; m.endPos = end; });
                 return o;
             }
-            case "spin":
+            case PieceMotion.Spin:
                 o.AddComponent<TriangleRotator>(r => r.speed = p.speed);
                 return o;
-            case "path":
+            case PieceMotion.Path:
             {
                 o.AddComponent<Animator>(a => a.controller = PathAnimation(p.At, p.Second, p.interval > 0 ? p.interval : 3f, buttonStarts));
                 if (!buttonStarts) o.AddComponent<MovingPlatform>(m => m.startAfter = p.startAfter > 0 ? p.startAfter : 1f);
