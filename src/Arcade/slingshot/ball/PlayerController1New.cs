@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PocketArcade.Platform;
 
@@ -37,10 +38,11 @@ public sealed class PlayerController1New : Component
     AudioSource? aS;
     int magnet;
     SlingPouch pouch = null!;
-    // The release sequence (spring off, then the pouch armed) and the ball checks (one per start,
-    // several may wait at once) are due times checked in Update, so a shot allocates nothing.
-    double springOffAt = -1, armAt = -1;
-    readonly DueTimes ballChecks = new(8);
+    // Kept from the ball's making, so a shot builds no routine: one release sequence at a time, and
+    // the ball checks, several of which may wait at once.
+    KeptCoroutine releasing = null!;
+    KeptCoroutines ballChecks = null!;
+    WaitForSeconds releaseWait = null!, armWait = null!, checkWait = null!;
 
     /// <summary>Where a bot's finger is, in world units; null while the real pointer leads.</summary>
     internal Vector2? drivenPointer;
@@ -67,6 +69,11 @@ public sealed class PlayerController1New : Component
     {
         GetComponent<SpringJoint2D>()?.MakeReady(SpareFreeBalls);
         pouch = new SlingPouch(lr1, lr2, patch);
+        releaseWait = new WaitForSeconds(releaseTime);
+        armWait = new WaitForSeconds(0.5f);
+        checkWait = new WaitForSeconds(ballCheckDelay);
+        releasing = new KeptCoroutine(this, ReleaseSequence);
+        ballChecks = new KeptCoroutines(this, BallCheck, ready: 4);
     }
 
     protected override void Start()
@@ -112,8 +119,7 @@ public sealed class PlayerController1New : Component
         {
             freeBallCheck = true;
             if (tr != null) tr.Enabled = true;
-            GameObject.Layer = LayerMask.IgnoreRaycast;
-            springOffAt = Time.timeAsDouble + releaseTime;
+            releasing.Restart();
             Play(release);
         }
         else
@@ -133,39 +139,35 @@ public sealed class PlayerController1New : Component
             if (speed < minVelocity && checkingVel)
             {
                 checkingVel = false;
-                StartBallCheck();
+                ballChecks.Run();
             }
             else if (speed > minVelocity && !outside) checkingVel = true;
         }
-        RunDue();
     }
 
-    /// <summary>What waited on time: the release sequence's steps and the ball checks.</summary>
-    void RunDue()
+    IEnumerator ReleaseSequence()
     {
-        double now = Time.timeAsDouble;
-        if (springOffAt >= 0 && now >= springOffAt)
+        while (true)
         {
-            springOffAt = -1;
+            GameObject.Layer = LayerMask.IgnoreRaycast;
+            yield return releaseWait;
             if (spring != null) spring.Enabled = false;
             newBallCheck = true;
-            armAt = now + 0.5;
-        }
-        else if (armAt >= 0 && now >= armAt)
-        {
-            armAt = -1;
+            yield return armWait;
             pouch.Armed(true);
+            yield return WaitForRestart.Instance;
         }
-        // A check that waited goes on unless the ball got moving again in the meantime.
-        while (ballChecks.TakeDue(now))
-            if (!checkingVel || outside) BallSpent();
     }
 
-    /// <summary>A spent ball is settled at once; a slow one after <see cref="ballCheckDelay"/>, if it is still slow.</summary>
-    void StartBallCheck()
+    /// <summary>A ball out of play is spent at once; a slow one after <see cref="ballCheckDelay"/>, unless it got moving again meanwhile.</summary>
+    IEnumerator BallCheck()
     {
-        if (outside) BallSpent();
-        else ballChecks.Add(Time.timeAsDouble + ballCheckDelay);
+        while (true)
+        {
+            if (!outside) yield return checkWait;
+            if (!checkingVel || outside) BallSpent();
+            yield return WaitForRestart.Instance;
+        }
     }
 
     void BallSpent()
@@ -227,7 +229,7 @@ public sealed class PlayerController1New : Component
     {
         GameObject.Layer = LayerMask.Default;
         outside = true;
-        StartBallCheck();
+        ballChecks.Run();
         pouch.Armed(false);
         Debug.Log(why);
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Slingshot;
@@ -7,7 +8,10 @@ public sealed class MagnetSpriteChange : Component
 {
     public Sprite? on, off;
     public ParticleSystem[] particles = Array.Empty<ParticleSystem>();
-    readonly DueTimes secondSparks = new(4);
+    // Kept, so the ball's visits build nothing; a visit soon after another may start a second one beside it.
+    KeptCoroutines sparks = null!;
+
+    protected override void Awake() => sparks = new KeptCoroutines(this, () => Sparks(new Moment()), ready: 2);
 
     protected override void Start()
     {
@@ -18,7 +22,7 @@ public sealed class MagnetSpriteChange : Component
     {
         if (!other.CompareTag("Player")) return;
         if (GetComponentInParent<SpriteRenderer>() is { } sr) sr.sprite = on;
-        Sparks();
+        if (particles.Length >= 2) sparks.Run();
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
@@ -26,17 +30,32 @@ public sealed class MagnetSpriteChange : Component
         if (other.CompareTag("Player") && GetComponentInParent<SpriteRenderer>() is { } sr) sr.sprite = off;
     }
 
-    void Sparks()
+    IEnumerator Sparks(Moment later)
     {
-        if (particles.Length < 2) return;
-        if (!particles[0].isPlaying) particles[0].Play();
-        if (particles[1].isPlaying) return;
-        secondSparks.Add(Time.timeAsDouble + GameRandom.Range(0f, 0.2f));
+        while (true)
+        {
+            if (!particles[0].isPlaying) particles[0].Play();
+            if (!particles[1].isPlaying)
+            {
+                yield return later.In(GameRandom.Range(0f, 0.2f));
+                particles[1].Play();
+            }
+            yield return WaitForRestart.Instance;
+        }
     }
 
-    // The second burst waits a moment; after the frame's timed sequences, as the wait it replaces ended.
-    protected override void LateUpdate()
+    /// <summary>One routine's wait of a length drawn each run, made with the routine.</summary>
+    sealed class Moment
     {
-        while (secondSparks.TakeDue(Time.timeAsDouble)) particles[1].Play();
+        double at;
+        readonly WaitUntil passed;
+
+        public Moment() => passed = new WaitUntil(() => Time.timeAsDouble >= at);
+
+        public WaitUntil In(float seconds)
+        {
+            at = Time.timeAsDouble + seconds;
+            return passed;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Slingshot;
@@ -7,9 +8,16 @@ public sealed class Teleport : Component
 {
     public GameObject A = null!, B = null!;
     public float disabledTime = 0.5f;
-    // Closed after a pass until this time (scaled), when the portals and the ball's trail come back.
-    double reopenAt = -1;
+    // Kept, so a pass builds nothing; the trail of the ball that passed last comes back with the portals.
+    KeptCoroutine coolDown = null!;
+    WaitForSeconds closed = null!;
     TrailRenderer? trail;
+
+    protected override void Awake()
+    {
+        closed = new WaitForSeconds(disabledTime);
+        coolDown = new KeptCoroutine(this, CollisionOnOff);
+    }
 
     public void TeleportAToB(GameObject ball) => Pass(ball, B);
     public void TeleportBToA(GameObject ball) => Pass(ball, A);
@@ -20,20 +28,22 @@ public sealed class Teleport : Component
         float speed = rb.velocity.Length();
         rb.velocity = exit.Transform.Up.XY() * speed;
         rb.position = exit.Transform.Position.XY();
-        SetPortals(false);
         trail = ball.GetComponent<TrailRenderer>();
-        if (trail is { IsDestroyed: false }) trail.Enabled = false;
-        reopenAt = Time.timeAsDouble + disabledTime;
+        coolDown.Restart();
     }
 
-    // After the frame's timed sequences, as the wait it replaces ended.
-    protected override void LateUpdate()
+    IEnumerator CollisionOnOff()
     {
-        if (reopenAt < 0 || Time.timeAsDouble < reopenAt) return;
-        reopenAt = -1;
-        SetPortals(true);
-        if (trail is { IsDestroyed: false }) trail.Enabled = true;
-        trail = null;
+        while (true)
+        {
+            SetPortals(false);
+            if (trail is { IsDestroyed: false }) trail.Enabled = false;
+            yield return closed;
+            SetPortals(true);
+            if (trail is { IsDestroyed: false }) trail.Enabled = true;
+            trail = null;
+            yield return WaitForRestart.Instance;
+        }
     }
 
     void SetPortals(bool open)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PocketArcade.Arcade.LevelParts;
 using PocketArcade.Platform;
@@ -32,9 +33,11 @@ public sealed class Pins : Component
     AudioSource? aS;
     public AudioClip[] shatter = Array.Empty<AudioClip>();
 
-    // One fade sequence is started in every frame while the tint is still the hit colour; each is a due time.
-    // Sized for the frames of the delay at 60 a second, so a fade allocates nothing.
-    readonly DueTimes fades = new(256);
+    // A fade sequence starts in every frame the tint is still the hit colour, and each makes one step
+    // from fadeAfter on: they come due a frame apart, so one kept routine takes their steps in turn.
+    KeptCoroutine fading = null!;
+    WaitForSeconds fadeWait = null!;
+    int fadeSteps;
 
     public bool Dead => dead;
     public bool Counted => !checkGm;
@@ -61,6 +64,8 @@ public sealed class Pins : Component
             InvokeRepeating(nameof(Teleport), teleportInterval, teleportInterval);
         }
         aS = GetComponent<AudioSource>();
+        fadeWait = new WaitForSeconds(fadeAfter);
+        fading = new KeptCoroutine(this, FadeAway);
     }
 
     public static bool SameColor(Color a, Color b)
@@ -145,9 +150,8 @@ public sealed class Pins : Component
         if (Knocked)
         {
             dead = true;
-            fades.Add(Time.timeAsDouble + fadeAfter);
+            if (fadeSteps++ == 0) fading.Run();
         }
-        while (fades.TakeDue(Time.timeAsDouble)) FadeStep();
     }
 
     void CountDown()
@@ -175,11 +179,22 @@ public sealed class Pins : Component
         CountDown();
     }
 
-    void FadeStep()
+    IEnumerator FadeAway()
     {
-        if (sr == null) return;
-        sr.color = Color.Lerp(sr.color, Color.clear, MathF.Min(1f, fadeSpeed * Time.deltaTime));
-        if (SameColor(sr.color, Color.clear)) Destroy(GameObject);
+        while (true)
+        {
+            yield return fadeWait;
+            for (; fadeSteps > 0; fadeSteps--)
+            {
+                if (sr != null)
+                {
+                    sr.color = Color.Lerp(sr.color, Color.clear, MathF.Min(1f, fadeSpeed * Time.deltaTime));
+                    if (SameColor(sr.color, Color.clear)) Destroy(GameObject);
+                }
+                yield return null;
+            }
+            yield return WaitForRestart.Instance;
+        }
     }
 
     void Teleport()

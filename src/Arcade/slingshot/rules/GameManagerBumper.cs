@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Collections;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Slingshot;
@@ -19,16 +19,24 @@ public sealed class GameManagerBumper : Component
     public bool mainMenu;
     ButtonCanvas? buttonCanvas;
 
-    // The lose sequence is started in every frame the lose condition holds; each one is only a due time,
-    // and so is the win sequence.
-    readonly DueTimes loses = new();
-    readonly DueTimes wins = new(4);
+    // Kept from the start, so a result builds nothing. A lose sequence starts in every frame the loss
+    // holds: there is a routine for each frame of the delay at 60 a second.
+    KeptCoroutine wins = null!;
+    KeptCoroutines loses = null!;
+    WaitForSeconds popupWait = null!;
 
     /// <summary>The ball on the slingshot now; bots that play stored shots press it.</summary>
     internal PlayerController1New? currentBall;
     public PlayerController1New? CurrentBall => currentBall;
 
     public bool WinStarted { get; private set; }
+
+    protected override void Awake()
+    {
+        popupWait = new WaitForSeconds(popupDelay);
+        wins = new KeptCoroutine(this, OnWin);
+        loses = new KeptCoroutines(this, OnLose, ready: (int)MathF.Ceiling(popupDelay * 60f) + 2);
+    }
 
     protected override void Start()
     {
@@ -49,8 +57,6 @@ public sealed class GameManagerBumper : Component
         }
         if (noOfPins == 0 && noOfBalls > 0 && !mainMenu && GameObject.FindWithTag("Player") is { } ball)
             ball.Layer = LayerMask.IgnoreRaycast;
-        while (loses.TakeDue(Time.timeAsDouble)) LoseShown();
-        while (wins.TakeDue(Time.timeAsDouble)) WinShown();
     }
 
     // The log line of the win, made once for the counts a level can have.
@@ -69,27 +75,37 @@ public sealed class GameManagerBumper : Component
 
     public void CheckStatus()
     {
-        if ((noOfBalls <= 0 && noOfPins > 0) || gameOver) OnLose();
+        if ((noOfBalls <= 0 && noOfPins > 0) || gameOver) loses.Run();
         else if (noOfBalls >= 0 && noOfPins <= 0)
         {
             WinStarted = true;
-            wins.Add(Time.timeAsDouble + popupDelay);
+            wins.Run();
         }
     }
 
-    void OnLose() => loses.Add(Time.timeAsDouble + popupDelay);
-
-    void LoseShown()
+    IEnumerator OnLose()
     {
-        buttonCanvas?.Fail();
-        Debug.Log("GameOver");
+        while (true)
+        {
+            yield return popupWait;
+            buttonCanvas?.Fail();
+            Debug.Log("GameOver");
+            yield return WaitForRestart.Instance;
+        }
     }
 
-    void WinShown()
+    IEnumerator OnWin()
     {
-        if (mainMenu || gameOver) return;
-        buttonCanvas?.Win();
-        if (confetti != null) EffectPool.TakeCopy(confetti).SetActive(true);
-        Debug.Log("YouWin!");
+        while (true)
+        {
+            yield return popupWait;
+            if (!mainMenu && !gameOver)
+            {
+                buttonCanvas?.Win();
+                if (confetti != null) EffectPool.TakeCopy(confetti).SetActive(true);
+                Debug.Log("YouWin!");
+            }
+            yield return WaitForRestart.Instance;
+        }
     }
 }
