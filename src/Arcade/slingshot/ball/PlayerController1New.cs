@@ -73,7 +73,7 @@ public sealed class PlayerController1New : Component
         armWait = new WaitForSeconds(0.5f);
         checkWait = new WaitForSeconds(ballCheckDelay);
         releasing = new KeptCoroutine(this, ReleaseSequence);
-        ballChecks = new KeptCoroutines(this, BallCheck, ready: 4);
+        ballChecks = new KeptCoroutines(this, BallCheck, ready: 8);
     }
 
     protected override void Start()
