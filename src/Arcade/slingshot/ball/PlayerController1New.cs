@@ -10,19 +10,11 @@ namespace PocketArcade.Arcade.Slingshot;
 /// play area, touches a laser or clings to a magnet, when it is spent and the next ball is placed.
 /// A ball that drops back into the pouch is a free ball.
 /// </summary>
-public sealed class PlayerController1New : Component
+public sealed class PlayerController1New : SlingBall
 {
     public const int MagnetSteps = 70;
 
-    public Template? ball;
-    public float maxStretch = 1.5f;
-    public float minStretch = 0.7f;
-    public float releaseTime = 0.15f;
-    public float minVelocity = 0.5f;
     public float ballCheckDelay = 2f;
-    public float startingWidth = 0.12f, endingWidth = 0.07f;
-    public LineRenderer? lr1, lr2;
-    public GameObject? patch;
     public AudioClip? stretch, release;
     public bool minStretchAchieved;
     public bool inBubble;
@@ -43,9 +35,6 @@ public sealed class PlayerController1New : Component
     KeptCoroutine releasing = null!;
     KeptCoroutines ballChecks = null!;
     WaitForSeconds releaseWait = null!, armWait = null!, checkWait = null!;
-
-    /// <summary>Where a bot's finger is, in world units; null while the real pointer leads.</summary>
-    internal Vector2? drivenPointer;
 
     public Vector2 InitialPos => initialPos;
     public Vector2 MidPos => pouch.MidPos;

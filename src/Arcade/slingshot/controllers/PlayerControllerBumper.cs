@@ -8,17 +8,8 @@ namespace PocketArcade.Arcade.Slingshot;
 /// The older slingshot ball, launched by its own spring: released, the spring pulls it towards the
 /// anchor for <see cref="releaseTime"/>, then lets go. It is spent as soon as it is slow or outside.
 /// </summary>
-public sealed class PlayerControllerBumper : Component
+public sealed class PlayerControllerBumper : SlingBall
 {
-    public Template? ball;
-    public float maxStretch = 1.5f;
-    public float minStretch = 0.7f;
-    public float releaseTime = 0.15f;
-    public float minVelocity = 0.5f;
-    public float startingWidth = 0.12f, endingWidth = 0.07f;
-    public LineRenderer? lr1, lr2;
-    public GameObject? patch;
-
     SpringJoint2D? spring;
     bool isPressed, newBallCheck, freeBallCheck, outside, minStretchAchieved;
     Rigidbody2D rb = null!;
@@ -26,8 +17,6 @@ public sealed class PlayerControllerBumper : Component
     GameManagerBumper? gm;
     TrailRenderer? tr;
     SlingPouch pouch = null!;
-
-    internal Vector2? drivenPointer;
 
     public bool IsPressed => isPressed;
     public bool Watching => newBallCheck;

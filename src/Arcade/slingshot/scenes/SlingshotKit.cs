@@ -78,32 +78,33 @@ public static class SlingshotKit
         o.AddComponent<AudioSource>();
     }
 
+    /// <summary>The ball's controller, tied to the slingshot's bands and pouch, its copies made from <paramref name="self"/>.</summary>
+    static void Controller<T>(GameObject o, LineRenderer back, LineRenderer front, GameObject patch, Template self, float reach, Action<T>? more = null)
+        where T : SlingBall, new()
+        => o.AddComponent<T>(p =>
+        {
+            p.ball = self;
+            p.maxStretch = reach;
+            p.lr1 = back;
+            p.lr2 = front;
+            p.patch = patch;
+            more?.Invoke(p);
+        });
+
     /// <summary>Launched by its spring: soft enough that the spring's pull in its first 0.15 s gives a good shot.</summary>
     static void SpringBall(GameObject o, LineRenderer back, LineRenderer front, GameObject patch, Template self)
     {
         // It falls like any ball; the spring holds it (a little low) until the shot.
         Body(o, gravityScale: 1f, springFrequency: 1.3f, springDamping: 0.05f);
-        o.AddComponent<PlayerControllerBumper>(p =>
-        {
-            p.ball = self;
-            p.maxStretch = HoldRadius;
-            p.lr1 = back;
-            p.lr2 = front;
-            p.patch = patch;
-        });
+        Controller<PlayerControllerBumper>(o, back, front, patch, self, HoldRadius);
         o.AddComponent<TrajectoryNew>();
     }
 
     static void Ball(GameObject o, LineRenderer back, LineRenderer front, GameObject patch, Template self)
     {
         Body(o, gravityScale: 0f, springFrequency: 5f, springDamping: 0.8f);
-        o.AddComponent<PlayerController1New>(p =>
+        Controller<PlayerController1New>(o, back, front, patch, self, PullLimit, p =>
         {
-            p.ball = self;
-            p.maxStretch = PullLimit;
-            p.lr1 = back;
-            p.lr2 = front;
-            p.patch = patch;
             p.stretch = SlingshotArt.Stretch;
             p.release = SlingshotArt.Release;
         });
