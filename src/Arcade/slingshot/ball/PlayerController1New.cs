@@ -134,6 +134,7 @@ public sealed class PlayerController1New : SlingBall
         }
     }
 
+    /// <summary>A shot: out of the pointer's reach, free of its spring and watched after <see cref="releaseTime"/>, the pouch armed for a free ball half a second later.</summary>
     IEnumerator ReleaseSequence()
     {
         while (true)

@@ -17,10 +17,19 @@ public sealed class PlayerControllerBumper : SlingBall
     GameManagerBumper? gm;
     TrailRenderer? tr;
     SlingPouch pouch = null!;
+    KeptCoroutine releasing = null!;
+    WaitForSeconds releaseWait = null!, armWait = null!;
 
     public bool IsPressed => isPressed;
     public bool Watching => newBallCheck;
     public bool SpringOn => spring is { Enabled: true };
+
+    protected override void Awake()
+    {
+        releaseWait = new WaitForSeconds(releaseTime);
+        armWait = new WaitForSeconds(1f);
+        releasing = new KeptCoroutine(this, ReleaseSequence);
+    }
 
     protected override void Start()
     {
@@ -52,17 +61,21 @@ public sealed class PlayerControllerBumper : SlingBall
         if (!minStretchAchieved) return;
         freeBallCheck = true;
         if (tr != null) tr.Enabled = true;
-        StartCoroutine(ReleaseSequence());
+        releasing.Run();
     }
 
     IEnumerator ReleaseSequence()
     {
-        yield return new WaitForSeconds(releaseTime);
-        if (spring != null) spring.Enabled = false;
-        newBallCheck = true;
-        Debug.Log("Released");
-        yield return new WaitForSeconds(1f);
-        pouch.Armed(true);
+        while (true)
+        {
+            yield return releaseWait;
+            if (spring != null) spring.Enabled = false;
+            newBallCheck = true;
+            Debug.Log("Released");
+            yield return armWait;
+            pouch.Armed(true);
+            yield return WaitForRestart.Instance;
+        }
     }
 
     protected override void Update()

@@ -34,7 +34,8 @@ public sealed class Pins : Component
     public AudioClip[] shatter = Array.Empty<AudioClip>();
 
     // A fade sequence starts in every frame the tint is still the hit colour, and each makes one step
-    // from fadeAfter on: they come due a frame apart, so one kept routine takes their steps in turn.
+    // from fadeAfter on: they come due a frame apart, so one kept routine takes their steps in turn,
+    // as many as were started (fadeSteps).
     KeptCoroutine fading = null!;
     WaitForSeconds fadeWait = null!;
     int fadeSteps;
@@ -179,6 +180,7 @@ public sealed class Pins : Component
         CountDown();
     }
 
+    /// <summary>From <see cref="fadeAfter"/> seconds after the knock, a step towards transparent in every frame; gone once transparent.</summary>
     IEnumerator FadeAway()
     {
         while (true)
