@@ -20,7 +20,7 @@ public sealed class GameManagerBumper : Component
     ButtonCanvas? buttonCanvas;
 
     // Kept from the start, so a result builds nothing. A lose sequence starts in every frame the loss
-    // holds: there is a routine for each frame of the delay at 60 a second.
+    // holds: there is a routine for each frame of the delay at the window's pace of 60 a second.
     KeptCoroutine wins = null!;
     KeptCoroutines loses = null!;
     WaitForSeconds popupWait = null!;
