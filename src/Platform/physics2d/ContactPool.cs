@@ -21,29 +21,21 @@ internal static class ContactPool
         var broadPhase = world.ContactManager.BroadPhase;
         if (broadPhase.ProxyCount != 0) return false;
         if (count <= 0) return true;
-        // n shapes give n(n-1)/2 pairs.
-        int n = 2;
-        while (n * (n - 1) / 2 < count) n++;
-        var bodies = new List<Body>(n);
-        for (int i = 0; i < n; i++)
-        {
-            var body = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
-            bodies.Add(body);
-            // Off, its shape makes no proxy of its own.
-            body.Enabled = false;
-            body.CreateCircle(0.5f, 1f);
-        }
+        // Each hub is paired with every spoke, hub by hub: count pairs from about 2√count shapes.
+        int hubs = (int)MathF.Ceiling(MathF.Sqrt(count)), spokes = (count + hubs - 1) / hubs;
+        var hubBodies = MakeBodies(world, hubs);
+        var spokeBodies = MakeBodies(world, spokes);
         // Borrowed after the bodies are in: adding a body looks for new pairs, which must not see these.
         var box = new AABB(AVector2.Zero, AVector2.One);
         int slotA = broadPhase.AddProxy(ref box), slotB = broadPhase.AddProxy(ref box);
         try
         {
             int made = 0;
-            for (int i = 0; i < n && made < count; i++)
-                for (int j = i + 1; j < n && made < count; j++, made++)
+            for (int i = 0; i < hubs && made < count; i++)
+                for (int j = 0; j < spokes && made < count; j++, made++)
                 {
-                    Lend(broadPhase, slotA, bodies[i].FixtureList[0]);
-                    Lend(broadPhase, slotB, bodies[j].FixtureList[0]);
+                    Lend(broadPhase, slotA, hubBodies[i].FixtureList[0]);
+                    Lend(broadPhase, slotB, spokeBodies[j].FixtureList[0]);
                     solverPairs(slotA, slotB);
                 }
         }
@@ -51,12 +43,38 @@ internal static class ContactPool
         {
             Lend(broadPhase, slotA, null);
             Lend(broadPhase, slotB, null);
-            GrowTree(broadPhase, n - 2);
+            GrowTree(broadPhase, ShapesFor(count) - 2);
             broadPhase.RemoveProxy(slotB);
             broadPhase.RemoveProxy(slotA);
         }
-        for (int i = n - 1; i >= 0; i--) world.Remove(bodies[i]);
+        // A removed body gives its contacts back newest first, and the pool hands out the last given first.
+        // Hubs go last made first, so the pool hands contacts out in the order they were made: one after
+        // another in memory, as fresh ones are, and the solver's walks over them stay as cheap.
+        for (int i = hubs - 1; i >= 0; i--) world.Remove(hubBodies[i]);
+        foreach (var b in spokeBodies) world.Remove(b);
         return true;
+    }
+
+    /// <summary>Bodies switched off, each with one circle: their shapes make no proxy of their own.</summary>
+    static List<Body> MakeBodies(World world, int n)
+    {
+        var bodies = new List<Body>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var body = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
+            bodies.Add(body);
+            body.Enabled = false;
+            body.CreateCircle(0.5f, 1f);
+        }
+        return bodies;
+    }
+
+    /// <summary>The fewest shapes whose every two make <paramref name="count"/> pairs: n shapes give n(n-1)/2.</summary>
+    static int ShapesFor(int count)
+    {
+        int n = 2;
+        while (n * (n - 1) / 2 < count) n++;
+        return n;
     }
 
     /// <summary>

@@ -78,13 +78,13 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     }
 
     /// <summary>
-    /// Room for <paramref name="count"/> more contacts (solid or trigger pairs) at once, so reaching them in
-    /// play makes nothing; the play is unchanged. Only before the first collider is attached (the scene's
-    /// first step): false after, with nothing done.
+    /// Room for <paramref name="count"/> more contacts (solid or trigger pairs) at once, in the solver (see
+    /// <see cref="SolverRoom"/>) and in the pair books, so reaching them in play makes nothing; the play is
+    /// unchanged. Only before the first collider is attached (the scene's first step): false after, with nothing done.
     /// </summary>
     public bool ReserveContacts(int count)
     {
-        if (!ContactPool.Fill(world, solverPairs, count)) return false;
+        if (!SolverRoom.Reserve(world, solverPairs, count)) return false;
         collisions.Reserve(count);
         triggers.Reserve(count);
         messages.Reserve(count);
