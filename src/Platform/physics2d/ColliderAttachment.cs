@@ -119,8 +119,17 @@ internal sealed class ColliderAttachment
         {
             var c = attached[i];
             if (c.Transform.Version != c.SyncedVersion && FollowMove(c, c.Host!)) continue;
-            if (c.ShapeChanged()) Build(c);
-            else if (layersChanged && c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
+            if (c.ShapeTouched)
+            {
+                if (c.ShapeChanged())
+                {
+                    Build(c);
+                    continue;
+                }
+                // Written back as it was built: not compared again until the next write.
+                c.ShapeTouched = false;
+            }
+            if (layersChanged && c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
         }
         Flush();
     }

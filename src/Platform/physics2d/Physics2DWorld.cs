@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
@@ -211,10 +212,10 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         }
         BuildJoints();
         // One pass over the bodies: a script's move, gravity scaled by hand, the solver steps the fastest needs.
+        // Nothing in these passes adds or removes a body, so they walk the list's own storage.
         int n = 1;
-        for (int i = 0; i < bodies.Count; i++)
+        foreach (var b in CollectionsMarshal.AsSpan(bodies))
         {
-            var b = bodies[i];
             b.TakeTransform(dt);
             ApplyScaledGravity(b);
             if (b.Continuous) n = Math.Max(n, SubStepsFor(b, dt));
@@ -232,7 +233,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
             world.Step(dt / n);
         }
         bool wrote = false, sleepHolds = dt < nkast.Aether.Physics2D.Settings.TimeToSleep;
-        for (int i = 0; i < bodies.Count; i++) wrote |= bodies[i].GivePose(sleepHolds);
+        foreach (var b in CollectionsMarshal.AsSpan(bodies)) wrote |= b.GivePose(sleepHolds);
         // Only a written pose moves a transform between the follow and here.
         if (wrote) colliders.TakeWrites();
         triggers.Update();
