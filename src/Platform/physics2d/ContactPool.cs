@@ -43,7 +43,7 @@ internal static class ContactPool
         {
             Lend(broadPhase, slotA, null);
             Lend(broadPhase, slotB, null);
-            GrowTree(broadPhase, ShapesFor(count) - 2);
+            GrowBroadphase(broadPhase, ShapesFor(count) - 2);
             broadPhase.RemoveProxy(slotB);
             broadPhase.RemoveProxy(slotA);
         }
@@ -78,15 +78,19 @@ internal static class ContactPool
     }
 
     /// <summary>
-    /// The broadphase tree doubles its node array when it runs out, so a shape switched on in play could
-    /// allocate: <paramref name="more"/> proxies beside the two borrowed ones make it large enough for them all.
+    /// The broadphase doubles its tree's nodes, its list of moved shapes and its list of the pairs they
+    /// meet when each runs out, so a shape switched on in play, or many moving at once, could allocate:
+    /// <paramref name="more"/> proxies beside the two borrowed ones, all moved and all overlapping, make
+    /// each large enough for them all. The pairs they meet are told to nobody; the broadphase sorts the
+    /// pairs it finds, so the moves it forgets here change no later order.
     /// </summary>
-    static void GrowTree(IBroadPhase broadPhase, int more)
+    static void GrowBroadphase(IBroadPhase broadPhase, int more)
     {
         if (more <= 0) return;
         var box = new AABB(AVector2.Zero, AVector2.One);
         var extra = new int[more];
         for (int i = 0; i < more; i++) extra[i] = broadPhase.AddProxy(ref box);
+        broadPhase.UpdatePairs(static (_, _) => { });
         for (int i = more - 1; i >= 0; i--) broadPhase.RemoveProxy(extra[i]);
     }
 
