@@ -58,11 +58,24 @@ public sealed class Physics2DScenario : IBenchScenario
         Pile(report, 800, settle: 1, rounds: 12, steps: 25, swept: true);
     }
 
+    /// <summary>
+    /// The runtime compiles a method's final code a while after its first calls: a small resting pile takes
+    /// its settling steps in a millisecond, so both sides step on for this long before a resting pile is measured.
+    /// </summary>
+    static readonly TimeSpan RestingWarmup = TimeSpan.FromSeconds(1);
+
     /// <summary>Ours over bare for a pile of <paramref name="count"/> circles, after <paramref name="settle"/> steps of both.</summary>
     static void Pile(Action<string, double> report, int count, int settle, int rounds, int steps, bool swept = false)
     {
         using var pile = new Physics2DPile(count, swept);
         for (int i = 0; i < settle; i++)
+        {
+            pile.StepOurs();
+            pile.StepBare();
+        }
+        // A settling pile is measured from its drop on; a resting one stays at rest however long it steps.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        while (settle > 1 && warm.Elapsed < RestingWarmup)
         {
             pile.StepOurs();
             pile.StepBare();
