@@ -305,6 +305,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
 
     void ApplyEffectors()
     {
+        if (effectors.Count == 0) return;
         foreach (var e in effectors)
         {
             for (int i = 0; i < triggers.Count; i++)
