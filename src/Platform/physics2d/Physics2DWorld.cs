@@ -217,7 +217,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         foreach (var b in CollectionsMarshal.AsSpan(bodies))
         {
             b.TakeTransform(dt);
-            ApplyScaledGravity(b);
+            // Most bodies fall at plain gravity: the test is here, not behind a call.
+            if (b.ScaledGravity) ApplyScaledGravity(b);
             if (b.Continuous) n = Math.Max(n, SubStepsFor(b, dt));
         }
         ApplyEffectors();
@@ -227,7 +228,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         for (int i = 1; i < n; i++)
         {
             // The solver clears forces after each of its steps; they act for the whole fixed step.
-            for (int j = 0; j < bodies.Count; j++) ApplyScaledGravity(bodies[j]);
+            for (int j = 0; j < bodies.Count; j++)
+                if (bodies[j].ScaledGravity) ApplyScaledGravity(bodies[j]);
             ApplyEffectors();
             foreach (var b in bodies) b.PushAgain();
             world.Step(dt / n);
@@ -254,9 +256,10 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         return reach > safe && safe > 0f ? (int)MathF.Ceiling(reach / safe) : 1;
     }
 
+    /// <summary>For a body marked <see cref="PhysicsBody.ScaledGravity"/> (only a rigid body's is).</summary>
     void ApplyScaledGravity(PhysicsBody b)
     {
-        if (b.ScaledGravity && b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
+        if (b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
     }
 
     /// <summary>Attaches what was enabled since the last step; queries call it too, so they see new colliders at once.</summary>
