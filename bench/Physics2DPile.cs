@@ -11,27 +11,30 @@ namespace PocketArcade.Bench;
 /// slices that alternate which side goes first. Nobody handles the contacts, so the bare side does
 /// no more than step its world. Resting piles are measured once every body sleeps; a settling one
 /// from the drop on, both sides stepping the same stretch of the fall in each slice. Our scene makes
-/// the solver's contacts ahead as a game scene may; bare Aether has no call for that and makes them as
-/// pairs first meet (its bytes per step are printed beside ours).
+/// room in the solver for its contacts ahead, as a game scene may, and the bare world gets the same
+/// room by the same call before its bodies go in. Unswept, as the slingshot's scenes are, both sides
+/// leave out the solver's own sweep for time of impact; swept, that sweep makes garbage of its own
+/// on both sides.
 /// </summary>
 public sealed class Physics2DPile : IDisposable
 {
     const float Radius = 0.25f, Dt = 1f / 60f;
-    /// <summary>Contacts per circle at most in a settling pile: about six neighbours touching or near, each pair shared.</summary>
-    const int ContactsAhead = 4;
+    /// <summary>Contacts per circle at most in a settling pile: its neighbours touching or near, each pair shared (4.5 counted at 800).</summary>
+    const int ContactsAhead = 5;
 
     readonly HeadlessHost ours;
     readonly World bare = new(new AVector2(0f, -9.81f));
 
-    public Physics2DPile(int count)
+    public Physics2DPile(int count, bool swept = false)
     {
         var starts = Starts(count);
         float half = Width(count) / 2f;
-        string scene = $"Physics2DPile{count}";
-        SceneManager.Register(scene, 910 + count, _ =>
+        string scene = $"Physics2DPile{count}{(swept ? "Swept" : "")}";
+        SceneManager.Register(scene, 910 + count + (swept ? 1 : 0), _ =>
         {
             Time.fixedDeltaTime = Dt; // one step per frame
-            // As a scene that knows its crowd does: the solver's contacts made ahead, so play allocates none.
+            Physics2D.solverSweeps = swept;
+            // As a scene that knows its crowd does: room for its contacts made ahead, so play allocates none.
             Physics2D.ReserveContacts(ContactsAhead * count);
             foreach (var (pos, size) in Walls(half))
             {
@@ -49,11 +52,18 @@ public sealed class Physics2DPile : IDisposable
         });
         ours = new HeadlessHost { FrameTime = Dt }.Load(scene);
 
+        SolverRoom.Reserve(bare, bare.ContactManager.OnBroadphaseCollision, ContactsAhead * count);
         var box = bare.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        // Unswept, every body is left out of the sweep, as our world does.
+        box.IgnoreCCD = !swept;
         foreach (var (pos, size) in Walls(half))
             box.CreateRectangle(size.X, size.Y, 1f, new AVector2(pos.X, pos.Y)).Friction = 0.4f;
         foreach (var p in starts)
-            bare.CreateCircle(Radius, 1f, new AVector2(p.X, p.Y), BodyType.Dynamic).FixtureList[0].Friction = 0.4f;
+        {
+            var ball = bare.CreateCircle(Radius, 1f, new AVector2(p.X, p.Y), BodyType.Dynamic);
+            ball.FixtureList[0].Friction = 0.4f;
+            ball.IgnoreCCD = !swept;
+        }
     }
 
     public void StepOurs() => ours.Step();

@@ -52,20 +52,36 @@ public sealed class Physics2DScenario : IBenchScenario
 
         Pile(report, 25, settle: 900, rounds: 20, steps: 250);
         Pile(report, 400, settle: 1200, rounds: 20, steps: 100);
-        Pile(report, 800, settle: 0, rounds: 12, steps: 25); // settling: the 300 steps after the drop
+        // Settling: the 300 steps after the drop. The first step is the scene's load (ours attaches its colliders then).
+        Pile(report, 800, settle: 1, rounds: 12, steps: 25);
+        // The same with the solver's sweep for time of impact on both sides, which makes garbage in the library itself.
+        Pile(report, 800, settle: 1, rounds: 12, steps: 25, swept: true);
     }
 
+    /// <summary>
+    /// The runtime compiles a method's final code a while after its first calls: a small resting pile takes
+    /// its settling steps in a millisecond, so both sides step on for this long before a resting pile is measured.
+    /// </summary>
+    static readonly TimeSpan RestingWarmup = TimeSpan.FromSeconds(1);
+
     /// <summary>Ours over bare for a pile of <paramref name="count"/> circles, after <paramref name="settle"/> steps of both.</summary>
-    static void Pile(Action<string, double> report, int count, int settle, int rounds, int steps)
+    static void Pile(Action<string, double> report, int count, int settle, int rounds, int steps, bool swept = false)
     {
-        using var pile = new Physics2DPile(count);
+        using var pile = new Physics2DPile(count, swept);
         for (int i = 0; i < settle; i++)
         {
             pile.StepOurs();
             pile.StepBare();
         }
+        // A settling pile is measured from its drop on; a resting one stays at rest however long it steps.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        while (settle > 1 && warm.Elapsed < RestingWarmup)
+        {
+            pile.StepOurs();
+            pile.StepBare();
+        }
         var slices = Figures.PairedRounds(rounds, steps, pile.StepOurs, pile.StepBare);
-        string name = $"pile_{count}";
+        string name = $"pile_{count}{(swept ? "_swept" : "")}";
         report($"{name}_ratio", Figures.Median(slices.Ratios));
         Figures.ReportTail(report, $"{name}_ratio", slices.Ratios);
         report($"{name}_us_per_step", slices.OursUs.Average());

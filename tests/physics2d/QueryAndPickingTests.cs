@@ -51,6 +51,47 @@ public class QueryAndPickingTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(3.1f, 0)));
     }
 
+    /// <summary>Shapes at the origin that do not reach (1.5, 0), and a write of one field that makes them reach it.</summary>
+    public static TheoryData<string> ShapeWrites => new() { "radius", "offset", "box size", "capsule size", "points" };
+
+    static Collider2D Shaped(string write) => write switch
+    {
+        "radius" or "offset" => new GameObject("s").AddComponent<CircleCollider2D>(),
+        "box size" => new GameObject("s").AddComponent<BoxCollider2D>(),
+        "capsule size" => new GameObject("s").AddComponent<CapsuleCollider2D>(),
+        _ => new GameObject("s").AddComponent<PolygonCollider2D>(c => c.points = Triangle(1f)),
+    };
+
+    static Vector2[] Triangle(float side) => new[] { new Vector2(0, -0.1f), new Vector2(side, -0.1f), new Vector2(0, side) };
+
+    static void Write(Collider2D c, string write, bool reach)
+    {
+        switch (c)
+        {
+            case CircleCollider2D circle when write == "radius": circle.radius = reach ? 2f : 0.5f; break;
+            case CircleCollider2D circle: circle.offset = reach ? new Vector2(1.5f, 0f) : Vector2.Zero; break;
+            case BoxCollider2D box: box.size = reach ? new Vector2(4f, 1f) : Vector2.One; break;
+            case CapsuleCollider2D capsule: capsule.size = reach ? new Vector2(4f, 0.5f) : new Vector2(0.5f, 1f); break;
+            case PolygonCollider2D poly: poly.points = Triangle(reach ? 3f : 1f); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapeWrites))]
+    public void A_shape_field_written_at_run_time_takes_effect_at_the_next_step_after_a_write_that_changed_nothing(string write)
+    {
+        Collider2D collider = null!;
+        using var host = Host(_ => collider = Shaped(write));
+        host.Step();
+        // Written back as built: nothing to rebuild, and nothing missed later.
+        Write(collider, write, reach: false);
+        host.Step();
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 0f)));
+        Write(collider, write, reach: true);
+        host.Step();
+        Assert.Same(collider, Physics2D.OverlapPoint(new Vector2(1.5f, 0f)));
+    }
+
     [Fact]
     public void SetPath_replaces_a_polygon_outline_at_the_next_step()
     {

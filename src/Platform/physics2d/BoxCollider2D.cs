@@ -6,8 +6,18 @@ namespace PocketArcade.Platform;
 /// <summary>A rectangle of <see cref="size"/> centred on the offset.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 size = Vector2.One;
+    Vector2 sizeValue = Vector2.One;
     Vector2 builtSize;
+
+    public Vector2 size
+    {
+        get => sizeValue;
+        set
+        {
+            sizeValue = value;
+            ShapeTouched = true;
+        }
+    }
 
     internal override void BuildShapes(List<Shape> shapes, in Matrix3x2 frame, float density)
         => ShapeBuilder.AddBox(shapes, offset, size, frame, density);

@@ -6,8 +6,18 @@ namespace PocketArcade.Platform;
 /// <summary>A capsule whose <see cref="size"/> is its full width and height; the round ends are on the longer axis.</summary>
 public sealed class CapsuleCollider2D : Collider2D
 {
-    public Vector2 size = new(0.5f, 1f);
+    Vector2 sizeValue = new(0.5f, 1f);
     Vector2 builtSize;
+
+    public Vector2 size
+    {
+        get => sizeValue;
+        set
+        {
+            sizeValue = value;
+            ShapeTouched = true;
+        }
+    }
 
     internal override void BuildShapes(List<Shape> shapes, in Matrix3x2 frame, float density)
     {

@@ -7,8 +7,18 @@ namespace PocketArcade.Platform;
 /// <summary>A circle; its radius scales with the larger axis of the object's scale.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float radius = 0.5f;
+    float radiusValue = 0.5f;
     float builtRadius;
+
+    public float radius
+    {
+        get => radiusValue;
+        set
+        {
+            radiusValue = value;
+            ShapeTouched = true;
+        }
+    }
 
     internal override void BuildShapes(List<Shape> shapes, in Matrix3x2 frame, float density)
         => shapes.Add(new CircleShape(ScaledRadius(frame), density) { Position = Point(offset, frame) });

@@ -12,8 +12,34 @@ namespace PocketArcade.Platform;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public bool isTrigger;
-    public Vector2 offset;
+    bool trigger;
+    Vector2 offsetValue;
+
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            trigger = value;
+            ShapeTouched = true;
+        }
+    }
+
+    public Vector2 offset
+    {
+        get => offsetValue;
+        set
+        {
+            offsetValue = value;
+            ShapeTouched = true;
+        }
+    }
+
+    /// <summary>
+    /// A shape field was written since the shapes were built or last found unchanged: only then does the
+    /// step compare the fields with what was built. Every shape field's setter sets it.
+    /// </summary>
+    internal bool ShapeTouched;
 
     internal Physics2DWorld? World;
     internal int Id;
@@ -96,6 +122,7 @@ public abstract class Collider2D : Component
     {
         builtOffset = offset;
         BuiltTrigger = isTrigger;
+        ShapeTouched = false;
     }
 
     /// <summary>True when a field changed since the shapes were built.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -115,12 +116,23 @@ internal sealed class ColliderAttachment
         // Layers are looked at only when some object's changed since the last look.
         bool layersChanged = seenLayers != GameObject.LayerChanges;
         seenLayers = GameObject.LayerChanges;
-        for (int i = attached.Count - 1; i >= 0; i--)
+        // From the end: a collider leaving the list shifts only those already looked at.
+        var list = CollectionsMarshal.AsSpan(attached);
+        for (int i = list.Length - 1; i >= 0; i--)
         {
-            var c = attached[i];
+            var c = list[i];
             if (c.Transform.Version != c.SyncedVersion && FollowMove(c, c.Host!)) continue;
-            if (c.ShapeChanged()) Build(c);
-            else if (layersChanged && c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
+            if (c.ShapeTouched)
+            {
+                if (c.ShapeChanged())
+                {
+                    Build(c);
+                    continue;
+                }
+                // Written back as it was built: not compared again until the next write.
+                c.ShapeTouched = false;
+            }
+            if (layersChanged && c.GameObject.Layer != c.BuiltLayer) SetFilter(c);
         }
         Flush();
     }

@@ -21,29 +21,21 @@ internal static class ContactPool
         var broadPhase = world.ContactManager.BroadPhase;
         if (broadPhase.ProxyCount != 0) return false;
         if (count <= 0) return true;
-        // n shapes give n(n-1)/2 pairs.
-        int n = 2;
-        while (n * (n - 1) / 2 < count) n++;
-        var bodies = new List<Body>(n);
-        for (int i = 0; i < n; i++)
-        {
-            var body = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
-            bodies.Add(body);
-            // Off, its shape makes no proxy of its own.
-            body.Enabled = false;
-            body.CreateCircle(0.5f, 1f);
-        }
+        // Each hub is paired with every spoke, hub by hub: count pairs from about 2√count shapes.
+        int hubs = (int)MathF.Ceiling(MathF.Sqrt(count)), spokes = (count + hubs - 1) / hubs;
+        var hubBodies = MakeBodies(world, hubs);
+        var spokeBodies = MakeBodies(world, spokes);
         // Borrowed after the bodies are in: adding a body looks for new pairs, which must not see these.
         var box = new AABB(AVector2.Zero, AVector2.One);
         int slotA = broadPhase.AddProxy(ref box), slotB = broadPhase.AddProxy(ref box);
         try
         {
             int made = 0;
-            for (int i = 0; i < n && made < count; i++)
-                for (int j = i + 1; j < n && made < count; j++, made++)
+            for (int i = 0; i < hubs && made < count; i++)
+                for (int j = 0; j < spokes && made < count; j++, made++)
                 {
-                    Lend(broadPhase, slotA, bodies[i].FixtureList[0]);
-                    Lend(broadPhase, slotB, bodies[j].FixtureList[0]);
+                    Lend(broadPhase, slotA, hubBodies[i].FixtureList[0]);
+                    Lend(broadPhase, slotB, spokeBodies[j].FixtureList[0]);
                     solverPairs(slotA, slotB);
                 }
         }
@@ -51,24 +43,54 @@ internal static class ContactPool
         {
             Lend(broadPhase, slotA, null);
             Lend(broadPhase, slotB, null);
-            GrowTree(broadPhase, n - 2);
+            GrowBroadphase(broadPhase, ShapesFor(count) - 2);
             broadPhase.RemoveProxy(slotB);
             broadPhase.RemoveProxy(slotA);
         }
-        for (int i = n - 1; i >= 0; i--) world.Remove(bodies[i]);
+        // A removed body gives its contacts back newest first, and the pool hands out the last given first.
+        // Hubs go last made first, so the pool hands contacts out in the order they were made: one after
+        // another in memory, as fresh ones are, and the solver's walks over them stay as cheap.
+        for (int i = hubs - 1; i >= 0; i--) world.Remove(hubBodies[i]);
+        foreach (var b in spokeBodies) world.Remove(b);
         return true;
     }
 
+    /// <summary>Bodies switched off, each with one circle: their shapes make no proxy of their own.</summary>
+    static List<Body> MakeBodies(World world, int n)
+    {
+        var bodies = new List<Body>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var body = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
+            bodies.Add(body);
+            body.Enabled = false;
+            body.CreateCircle(0.5f, 1f);
+        }
+        return bodies;
+    }
+
+    /// <summary>The fewest shapes whose every two make <paramref name="count"/> pairs: n shapes give n(n-1)/2.</summary>
+    static int ShapesFor(int count)
+    {
+        int n = 2;
+        while (n * (n - 1) / 2 < count) n++;
+        return n;
+    }
+
     /// <summary>
-    /// The broadphase tree doubles its node array when it runs out, so a shape switched on in play could
-    /// allocate: <paramref name="more"/> proxies beside the two borrowed ones make it large enough for them all.
+    /// The broadphase doubles its tree's nodes, its list of moved shapes and its list of the pairs they
+    /// meet when each runs out, so a shape switched on in play, or many moving at once, could allocate:
+    /// <paramref name="more"/> proxies beside the two borrowed ones, all moved and all overlapping, make
+    /// each large enough for them all. The pairs they meet are told to nobody; the broadphase sorts the
+    /// pairs it finds, so the moves it forgets here change no later order.
     /// </summary>
-    static void GrowTree(IBroadPhase broadPhase, int more)
+    static void GrowBroadphase(IBroadPhase broadPhase, int more)
     {
         if (more <= 0) return;
         var box = new AABB(AVector2.Zero, AVector2.One);
         var extra = new int[more];
         for (int i = 0; i < more; i++) extra[i] = broadPhase.AddProxy(ref box);
+        broadPhase.UpdatePairs(static (_, _) => { });
         for (int i = more - 1; i >= 0; i--) broadPhase.RemoveProxy(extra[i]);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
@@ -78,13 +79,13 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     }
 
     /// <summary>
-    /// Room for <paramref name="count"/> more contacts (solid or trigger pairs) at once, so reaching them in
-    /// play makes nothing; the play is unchanged. Only before the first collider is attached (the scene's
-    /// first step): false after, with nothing done.
+    /// Room for <paramref name="count"/> more contacts (solid or trigger pairs) at once, in the solver (see
+    /// <see cref="SolverRoom"/>) and in the pair books, so reaching them in play makes nothing; the play is
+    /// unchanged. Only before the first collider is attached (the scene's first step): false after, with nothing done.
     /// </summary>
     public bool ReserveContacts(int count)
     {
-        if (!ContactPool.Fill(world, solverPairs, count)) return false;
+        if (!SolverRoom.Reserve(world, solverPairs, count)) return false;
         collisions.Reserve(count);
         triggers.Reserve(count);
         messages.Reserve(count);
@@ -211,12 +212,13 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         }
         BuildJoints();
         // One pass over the bodies: a script's move, gravity scaled by hand, the solver steps the fastest needs.
+        // Nothing in these passes adds or removes a body, so they walk the list's own storage.
         int n = 1;
-        for (int i = 0; i < bodies.Count; i++)
+        foreach (var b in CollectionsMarshal.AsSpan(bodies))
         {
-            var b = bodies[i];
             b.TakeTransform(dt);
-            ApplyScaledGravity(b);
+            // Most bodies fall at plain gravity: the test is here, not behind a call.
+            if (b.ScaledGravity) ApplyScaledGravity(b);
             if (b.Continuous) n = Math.Max(n, SubStepsFor(b, dt));
         }
         ApplyEffectors();
@@ -226,13 +228,14 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         for (int i = 1; i < n; i++)
         {
             // The solver clears forces after each of its steps; they act for the whole fixed step.
-            for (int j = 0; j < bodies.Count; j++) ApplyScaledGravity(bodies[j]);
+            for (int j = 0; j < bodies.Count; j++)
+                if (bodies[j].ScaledGravity) ApplyScaledGravity(bodies[j]);
             ApplyEffectors();
             foreach (var b in bodies) b.PushAgain();
             world.Step(dt / n);
         }
         bool wrote = false, sleepHolds = dt < nkast.Aether.Physics2D.Settings.TimeToSleep;
-        for (int i = 0; i < bodies.Count; i++) wrote |= bodies[i].GivePose(sleepHolds);
+        foreach (var b in CollectionsMarshal.AsSpan(bodies)) wrote |= b.GivePose(sleepHolds);
         // Only a written pose moves a transform between the follow and here.
         if (wrote) colliders.TakeWrites();
         triggers.Update();
@@ -253,9 +256,10 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         return reach > safe && safe > 0f ? (int)MathF.Ceiling(reach / safe) : 1;
     }
 
+    /// <summary>For a body marked <see cref="PhysicsBody.ScaledGravity"/> (only a rigid body's is).</summary>
     void ApplyScaledGravity(PhysicsBody b)
     {
-        if (b.ScaledGravity && b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
+        if (b.Rigidbody!.TryScaledGravity(gravity, out var force)) b.Body.ApplyForce(ref force);
     }
 
     /// <summary>Attaches what was enabled since the last step; queries call it too, so they see new colliders at once.</summary>
@@ -304,6 +308,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
 
     void ApplyEffectors()
     {
+        if (effectors.Count == 0) return;
         foreach (var e in effectors)
         {
             for (int i = 0; i < triggers.Count; i++)

@@ -84,6 +84,7 @@ internal sealed class PhysicsBody
         syncedVersion = Transform.Version;
         stepped = false;
         driven = false;
+        asleepAtWrite = false;
     }
 
     /// <summary>Before the step: follow a script's move of the transform. Most bodies were not moved: that test is inlined.</summary>
@@ -168,11 +169,12 @@ internal sealed class PhysicsBody
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool GivePose(bool sleepHolds)
     {
+        // Asleep at the last write and now: the solver has not moved it, every placement since set the written
+        // pose, and no script pushed it (a push wakes it); that write was after a step, and a resume forgets it.
+        if (asleepAtWrite && sleepHolds && !Body.Awake) return false;
         stepped = true;
         scriptForce = default;
         scriptTorque = 0f;
-        // Asleep at the last write and now: the solver has not moved it, and every placement since set the written pose.
-        if (asleepAtWrite && sleepHolds && !Body.Awake) return false;
         return WritePose();
     }
 

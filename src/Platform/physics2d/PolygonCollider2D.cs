@@ -9,9 +9,19 @@ namespace PocketArcade.Platform;
 /// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    public Vector2[] points = Array.Empty<Vector2>();
+    Vector2[] pointsValue = Array.Empty<Vector2>();
     Vector2[]? builtPoints;
     bool pathDirty;
+
+    public Vector2[] points
+    {
+        get => pointsValue;
+        set
+        {
+            pointsValue = value;
+            ShapeTouched = true;
+        }
+    }
 
     public void SetPath(Vector2[] path)
     {
