@@ -61,9 +61,10 @@ public static class SoakScripts
         }
     }
 
-    /// <summary>The hub: the carousel turned a page every two seconds, four to the right, four back.</summary>
+    /// <summary>The hub: Play on its menu, then the carousel turned a page every two seconds, four to the right, four back.</summary>
     public static IEnumerable<int> Hub(HeadlessHost host)
     {
+        foreach (var f in Click(host, host.FindObject("Play"))) yield return f;
         for (int turn = 0; ; turn++)
         {
             var key = turn % 8 < 4 ? Key.Right : Key.Left;
