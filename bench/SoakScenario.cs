@@ -22,7 +22,8 @@ namespace PocketArcade.Bench;
 /// and the hub as a replay of their scripts recorded headless first (the window's closing state line
 /// must match the recording's, or the window did not play what was recorded).
 /// <c>soak.mode.rss_growth_mib</c> is the resident size at the end less its size when the first
-/// minute's frames were done (the run's frames come at an even pace, so that is a known share of its time).
+/// minute's frames were done (the run's frames come at an even pace, so that is a known share of its
+/// time), each the median of the samples over a quarter of a simulated minute.
 /// </summary>
 public sealed class SoakScenario : IBenchScenario
 {
@@ -81,11 +82,14 @@ public sealed class SoakScenario : IBenchScenario
         var (samples, said) = run;
         if (stateLine != null && !said.Contains(stateLine))
             throw new InvalidOperationException($"the {mode} window did not play its recording: it ended '{said.LastOrDefault()}', the recording '{stateLine}'");
-        double total = samples[^1].seconds;
-        var first = samples.First(s => s.seconds >= total / (Minutes10 + 1));
-        report($"{mode}.rss_first_minute_mib", first.kib / 1024.0);
-        report($"{mode}.rss_end_mib", samples[^1].kib / 1024.0);
-        report($"{mode}.rss_growth_mib", (samples[^1].kib - first.kib) / 1024.0);
+        double total = samples[^1].seconds, minute = total / (Minutes10 + 1);
+        // Each end is the median of the samples of a quarter of a minute around it: a single sample
+        // catches the collector's and the drawing's ups and downs of a few megabytes.
+        double Around(double from, double to) => Figures.Median(samples.Where(s => s.seconds >= from && s.seconds <= to).Select(s => s.kib / 1024.0).ToList());
+        double first = Around(minute - minute / 8, minute + minute / 8), end = Around(total - minute / 4, total);
+        report($"{mode}.rss_first_minute_mib", first);
+        report($"{mode}.rss_end_mib", end);
+        report($"{mode}.rss_growth_mib", end - first);
         report($"{mode}.window_seconds", total);
     }
 
