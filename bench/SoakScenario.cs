@@ -1,4 +1,5 @@
 using PocketArcade.Arcade;
+using PocketArcade.Arcade.Pipes;
 using PocketArcade.Arcade.Shooter;
 using PocketArcade.Platform;
 using SlingLoader = PocketArcade.Arcade.Slingshot.LevelLoader;
@@ -10,15 +11,19 @@ using TrickTrial = PocketArcade.Arcade.Trickshot.LevelTrial;
 namespace PocketArcade.Bench;
 
 /// <summary>
-/// One simulated hour of each action mode, headless: the shooter's bot in one long round (given coins
-/// for every continue), the slingshot's levels and the trick-shot's levels replayed with their stored
-/// shots over and over. <c>soak.mode.exceptions</c> counts what was thrown out of a frame plus the
-/// distinct exceptions the engine caught and reported; <c>soak.mode.heap_growth_pct</c> is the managed
-/// heap after a full collection at the end against its value after the first simulated minute.
-/// Then the shooter and the trick-shot in the real window (a virtual display when none is set), under
-/// autoplay, unpaced, for eleven minutes of frames: <c>soak.mode.rss_growth_mib</c> is the resident
-/// size at the end less its size when the first minute's frames were done (the run's frames come at
-/// an even pace, so that is a known share of its time).
+/// One simulated hour of each mode that plays itself, headless: the shooter's bot in one long round (given
+/// coins for every continue), the slingshot's levels and the trick-shot's levels replayed with their
+/// stored shots over and over, and the puzzle played by input through its menu and levels
+/// (<see cref="SoakScripts.Pipes"/>). <c>soak.mode.exceptions</c> counts what was thrown out of a frame
+/// plus the distinct exceptions the engine caught and reported; <c>soak.mode.heap_growth_pct</c> is the
+/// managed heap after a full collection at the end against its value after the first simulated minute.
+/// Then every mode and the hub in the real window (a virtual display when none is set), unpaced, for
+/// eleven minutes of frames: the shooter and the trick-shot under autoplay; the slingshot, the puzzle
+/// and the hub as a replay of their scripts recorded headless first (the window's closing state line
+/// must match the recording's, or the window did not play what was recorded).
+/// <c>soak.mode.rss_growth_mib</c> is the resident size at the end less its size when the first
+/// minute's frames were done (the run's frames come at an even pace, so that is a known share of its
+/// time), each the median of the samples over a quarter of a simulated minute.
 /// </summary>
 public sealed class SoakScenario : IBenchScenario
 {
@@ -36,6 +41,7 @@ public sealed class SoakScenario : IBenchScenario
             report("shooter.playing_frames", PlayingFrames);
             Soak(report, "slingshot", errors, Slingshot);
             Soak(report, "trickshot", errors, Trickshot);
+            Soak(report, "pipes", errors, frameDone => Scripted(PipesScenes.Menu, SoakScripts.Pipes, frameDone));
         }
         finally
         {
@@ -44,35 +50,97 @@ public sealed class SoakScenario : IBenchScenario
         WindowSoak(report);
     }
 
-    /// <summary>The scenes run in the window, by mode.</summary>
-    static readonly (string mode, string scene)[] WindowModes = { ("shooter", ShooterScenes.Gameplay), ("trickshot", PocketArcade.Arcade.Trickshot.TrickshotScenes.Game) };
+    const int Minutes10 = 10;
+    const int WindowFrames = (Minutes10 + 1) * FramesPerMinute;
+
+    /// <summary>At most this many windows at once: the resident sizes do not depend on how fast the frames come.</summary>
+    const int WindowsAtOnce = 4;
 
     static void WindowSoak(Action<string, double> report)
     {
         using var display = new VirtualDisplay();
-        foreach (var (mode, scene) in WindowModes)
+        var runs = new (string mode, (string[] args, string? stateLine) run)[]
         {
-            var samples = ResidentSizes(WindowRuns.Game, "--scene", scene, "--autoplay", "--unpaced",
-                                        "--frames", $"{(Minutes10 + 1) * FramesPerMinute}", "--data-dir", WindowRuns.FreshFolder($"soak-{mode}"));
-            double total = samples[^1].seconds;
-            var first = samples.First(s => s.seconds >= total / (Minutes10 + 1));
-            report($"{mode}.rss_first_minute_mib", first.kib / 1024.0);
-            report($"{mode}.rss_end_mib", samples[^1].kib / 1024.0);
-            report($"{mode}.rss_growth_mib", (samples[^1].kib - first.kib) / 1024.0);
-        }
+            ("shooter", Autoplay(ShooterScenes.Gameplay, "shooter")),
+            ("trickshot", Autoplay(PocketArcade.Arcade.Trickshot.TrickshotScenes.Game, "trickshot")),
+            ("slingshot", Replayed("slingshot", "1", autoplay: true, SoakScripts.Slingshot)),
+            ("pipes", Replayed("pipes", PipesScenes.Menu, autoplay: false, SoakScripts.Pipes)),
+            ("hub", Replayed("hub", ArcadeScenes.HubScene, autoplay: false, SoakScripts.Hub)),
+        };
+        var game = WindowRuns.Game;
+        var measured = new (List<(double seconds, long kib)> samples, List<string> said)[runs.Length];
+        Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = WindowsAtOnce }, i => measured[i] = ResidentSizes(game, runs[i].run.args));
+        for (int i = 0; i < runs.Length; i++) WindowRss(report, runs[i].mode, runs[i].run.stateLine, measured[i]);
         WindowRuns.RemoveScratch();
     }
 
-    const int Minutes10 = 10;
+    static (string[] args, string? stateLine) Autoplay(string scene, string mode)
+        => (["--scene", scene, "--autoplay", "--unpaced", "--frames", $"{WindowFrames}", "--data-dir", WindowRuns.FreshFolder($"soak-{mode}")], null);
 
-    /// <summary>Runs the program to its end, reading its resident size four times a second.</summary>
-    static List<(double seconds, long kib)> ResidentSizes(string dll, params string[] args)
+    static void WindowRss(Action<string, double> report, string mode, string? stateLine, (List<(double seconds, long kib)> samples, List<string> said) run)
+    {
+        var (samples, said) = run;
+        if (stateLine != null && !said.Contains(stateLine))
+            throw new InvalidOperationException($"the {mode} window did not play its recording: it ended '{said.LastOrDefault()}', the recording '{stateLine}'");
+        double total = samples[^1].seconds, minute = total / (Minutes10 + 1);
+        // Each end is the median of the samples of a quarter of a minute around it: a single sample
+        // catches the collector's and the drawing's ups and downs of a few megabytes.
+        double Around(double from, double to) => Figures.Median(samples.Where(s => s.seconds >= from && s.seconds <= to).Select(s => s.kib / 1024.0).ToList());
+        double first = Around(minute - minute / 8, minute + minute / 8), end = Around(total - minute / 4, total);
+        report($"{mode}.rss_first_minute_mib", first);
+        report($"{mode}.rss_end_mib", end);
+        report($"{mode}.rss_growth_mib", end - first);
+        report($"{mode}.window_seconds", total);
+    }
+
+    const int ReplaySeed = 1;
+    static readonly DateTimeOffset ReplayClock = DateTimeOffset.FromUnixTimeSeconds(1_767_225_600);
+
+    /// <summary>
+    /// Records eleven minutes of <paramref name="script"/> from <paramref name="scene"/> headless, from an
+    /// empty store and data folder, into a replay the window then plays; returns its arguments and the
+    /// recording's closing state line.
+    /// </summary>
+    static (string[] args, string? stateLine) Replayed(string mode, string scene, bool autoplay, Func<HeadlessHost, IEnumerable<int>> script)
+    {
+        var folder = WindowRuns.FreshFolder($"soak-{mode}");
+        ArcadeScenes.RegisterAll();
+        DataPaths.Current = folder;
+        WallClock.Start = ReplayClock;
+        GameOptions.Autoplay = autoplay;
+        var recorder = ReplayRecorder.Whole();
+        var store = new MemoryPrefsStore();
+        string ended;
+        try
+        {
+            using var host = new HeadlessHost(store, ReplaySeed);
+            host.Engine.FrameRead = recorder.Record;
+            host.Load(scene);
+            int frames = 0;
+            foreach (var _ in script(host))
+                if (++frames == WindowFrames) break;
+            ended = StateLine.Of(store);
+        }
+        finally
+        {
+            GameOptions.Autoplay = false;
+        }
+        var start = new ReplayStart(PocketArcade.Desktop.BuildInfo.Commit, ReplaySeed, scene, ReplayClock.ToUnixTimeSeconds(), autoplay,
+                                    new Dictionary<string, object>(), new Dictionary<string, string>());
+        var file = Path.Combine(folder, $"{mode}.pa");
+        ReplayFile.Write(file, start, recorder.Frames());
+        return (["--replay", file, "--unpaced"], ended);
+    }
+
+    /// <summary>Runs the program to its end, reading its resident size four times a second; returns the sizes and what it printed.</summary>
+    static (List<(double seconds, long kib)> samples, List<string> said) ResidentSizes(string dll, params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(start)!;
-        p.OutputDataReceived += (_, _) => { };
+        var said = new List<string>();
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (said) said.Add(e.Data); };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
@@ -87,8 +155,9 @@ public sealed class SoakScenario : IBenchScenario
             }
             catch (IOException) { } // it ended between the look and the read
         }
+        p.WaitForExit(); // the output read to its end
         if (p.ExitCode != 0 || samples.Count < 2) throw new InvalidOperationException($"{string.Join(' ', args)} exited {p.ExitCode}");
-        return samples;
+        lock (said) return (samples, said.ToList());
     }
 
     /// <summary>Plays with <paramref name="play"/>, which calls back after every simulated frame; false ends it.</summary>
@@ -181,6 +250,17 @@ public sealed class SoakScenario : IBenchScenario
                 for (int f = 0; f < frames; f++)
                     if (!frameDone()) return;
             }
+    }
+
+    /// <summary>Plays <paramref name="script"/> from <paramref name="scene"/>, from an empty store, until told to stop.</summary>
+    static void Scripted(string scene, Func<HeadlessHost, IEnumerable<int>> script, Func<bool> frameDone)
+    {
+        ArcadeScenes.RegisterAll();
+        DataPaths.Current = WindowRuns.FreshFolder("soak-scripted");
+        using var host = new HeadlessHost().Load(scene);
+        Audio.Device = new SilentAudio();
+        foreach (var _ in script(host))
+            if (!frameDone()) return;
     }
 
     sealed class SilentAudio : IAudioDevice

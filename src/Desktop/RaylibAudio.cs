@@ -4,14 +4,18 @@ using Raylib_cs;
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// Plays synthesised clips on the sound card. Each clip is uploaded once; a few aliases of it let
-/// the same sound overlap itself. Looping voices are restarted by <see cref="Pump"/> each frame.
+/// Plays synthesised clips on the sound card. Each sound is uploaded once, however many copies of
+/// its clip the scenes make; a few aliases of it let the same sound overlap itself. Looping voices
+/// are restarted by <see cref="Pump"/> each frame.
 /// </summary>
 public sealed class RaylibAudio : IAudioDevice, IDisposable
 {
     const int VoicesPerClip = 6;
-    readonly Dictionary<AudioClip, Sound[]> sounds = new();
+    readonly Dictionary<AudioClip, Sound[]> sounds = new(SameSound.Instance);
+    // Found by the clip object first, so a sound played again is not compared sample by sample.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<AudioClip, Sound[]> byClip = new();
     readonly Dictionary<int, (Sound sound, bool loop)> voices = new();
+    readonly List<int> done = new();
     int next;
     float master = 1f;
 
@@ -46,19 +50,26 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Pump()
     {
-        List<int>? done = null;
         foreach (var (id, v) in voices)
         {
             if (Raylib.IsSoundPlaying(v.sound)) continue;
             if (v.loop) Raylib.PlaySound(v.sound);
-            else (done ??= new()).Add(id);
+            else done.Add(id);
         }
-        if (done != null) foreach (var id in done) voices.Remove(id);
+        foreach (var id in done) voices.Remove(id);
+        done.Clear();
     }
 
-    unsafe Sound[] Load(AudioClip clip)
+    Sound[] Load(AudioClip clip)
     {
-        if (sounds.TryGetValue(clip, out var set)) return set;
+        if (byClip.TryGetValue(clip, out var set)) return set;
+        if (!sounds.TryGetValue(clip, out set)) sounds[clip] = set = Upload(clip);
+        byClip.AddOrUpdate(clip, set);
+        return set;
+    }
+
+    static unsafe Sound[] Upload(AudioClip clip)
+    {
         var pcm = new short[clip.Samples.Length];
         for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
         Sound first;
@@ -67,10 +78,9 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
             first = Raylib.LoadSoundFromWave(wave);
         }
-        set = new Sound[VoicesPerClip];
+        var set = new Sound[VoicesPerClip];
         set[0] = first;
         for (int i = 1; i < set.Length; i++) set[i] = Raylib.LoadSoundAlias(first);
-        sounds[clip] = set;
         return set;
     }
 
@@ -82,5 +92,6 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             Raylib.UnloadSound(set[0]);
         }
         sounds.Clear();
+        byClip.Clear();
     }
 }

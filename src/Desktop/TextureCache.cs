@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// One texture per sprite (and per space), rasterised on first use and kept while it is drawn: one not
-/// drawn for half a minute is given back, as scenes make their sprites anew each time they load and a
-/// texture kept for every sprite ever made grows the process with every round played.
+/// One texture per look of sprite (and per space), rasterised on first use and kept while it is drawn:
+/// scenes and level copies make their sprites anew, and a new sprite that looks like one already drawn
+/// takes that one's texture instead of a new one. A texture not drawn for half a minute is given back,
+/// and so is the note of a sprite not drawn for as long, so neither grows with every round played.
 /// Textures carry mipmaps, as the camera draws many far smaller than their size (a 384-pixel ball at
 /// 72); nine-slice panels, whose edges are drawn at their own size, do without. A frame that needs
 /// several new ones (a scene's first) rasterises them on all cores at once, and that part needs no
@@ -18,19 +19,28 @@ public sealed class TextureCache : IDisposable
     // One table per space, keyed by the sprite itself: every sprite drawn is looked up twice a frame,
     // and hashing (sprite, space) pairs took about half of the renderer's own time.
     readonly Dictionary<Sprite, Entry> world = new(ReferenceEqualityComparer.Instance), screen = new(ReferenceEqualityComparer.Instance);
+    // The textures themselves, by look: a lookup here compares sprites field by field, so it is made
+    // only for a sprite not seen before.
+    readonly Dictionary<Sprite, Made> worldLooks = new(SameLook.Instance), screenLooks = new(SameLook.Instance);
     readonly List<Sprite> unused = new();
+
+    sealed class Made
+    {
+        public Texture2D Texture;
+        public int LastDrawn;
+    }
 
     struct Entry
     {
-        public Texture2D Texture;
+        public Made Made;
         public int LastDrawn;
     }
 
     /// <summary>Frames between looks for unused textures, and the frames unused after which one goes.</summary>
     const int SweepEvery = 600, KeepUnused = 1800;
     int frame;
-    readonly List<(Sprite, bool)> missing = new();
-    readonly List<((Sprite, bool) key, (byte[] data, int w, int h, int levels) made)> made = new();
+    readonly List<(Sprite sprite, bool screen)> missing = new();
+    readonly List<((Sprite sprite, bool screen) key, (byte[] data, int w, int h, int levels) pixels)> prepared = new();
     readonly WindowCalls calls;
 
     public TextureCache(WindowCalls calls) => this.calls = calls;
@@ -38,14 +48,24 @@ public sealed class TextureCache : IDisposable
     static (Sprite sprite, bool screen) Key(Sprite sprite, bool screenSpace) => (sprite, screenSpace || sprite.NineSlice);
 
     Dictionary<Sprite, Entry> Table((Sprite sprite, bool screen) key) => key.screen ? screen : world;
+    Dictionary<Sprite, Made> Looks((Sprite sprite, bool screen) key) => key.screen ? screenLooks : worldLooks;
 
     public Texture2D Get(Sprite sprite, bool screenSpace)
     {
         var key = Key(sprite, screenSpace);
         ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(Table(key), sprite);
-        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry)) return Upload(key, Rasterize(key));
-        entry.LastDrawn = frame;
-        return entry.Texture;
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry))
+            return (Looks(key).TryGetValue(sprite, out var made) ? Note(key, made) : Upload(key, Rasterize(key))).Texture;
+        entry.LastDrawn = entry.Made.LastDrawn = frame;
+        return entry.Made.Texture;
+    }
+
+    /// <summary>Notes <paramref name="key"/>'s sprite as drawn with <paramref name="made"/>.</summary>
+    Made Note((Sprite sprite, bool screen) key, Made made)
+    {
+        made.LastDrawn = frame;
+        Table(key)[key.sprite] = new Entry { Made = made, LastDrawn = frame };
+        return made;
     }
 
     /// <summary>
@@ -56,20 +76,22 @@ public sealed class TextureCache : IDisposable
     {
         if (++frame % SweepEvery == 0)
         {
-            Sweep(world);
-            Sweep(screen);
+            Sweep(world, worldLooks);
+            Sweep(screen, screenLooks);
         }
         foreach (ref readonly var item in list.Items)
         {
             if (item.Kind != DrawKind.Sprite || (!item.Screen && list.CameraView == null)) continue;
             var key = Key(item.Sprite!, item.Screen);
-            if (!Table(key).ContainsKey(key.sprite) && !missing.Contains(key)) missing.Add(key);
+            if (Table(key).ContainsKey(key.sprite) || missing.Contains(key)) continue;
+            if (Looks(key).TryGetValue(key.sprite, out var made)) Note(key, made);
+            else missing.Add(key);
         }
         if (missing.Count > 1)
         {
             var pixels = new (byte[] data, int w, int h, int levels)[missing.Count];
             Parallel.For(0, missing.Count, i => pixels[i] = Rasterize(missing[i]));
-            for (int i = 0; i < missing.Count; i++) made.Add((missing[i], pixels[i]));
+            for (int i = 0; i < missing.Count; i++) prepared.Add((missing[i], pixels[i]));
         }
         missing.Clear();
     }
@@ -77,8 +99,13 @@ public sealed class TextureCache : IDisposable
     /// <summary>Uploads what <see cref="Prepare"/> made.</summary>
     public void UploadPrepared()
     {
-        foreach (var (key, pixels) in made) Upload(key, pixels);
-        made.Clear();
+        // Two new sprites of one look in one frame: the first one's texture serves both.
+        foreach (var (key, pixels) in prepared)
+        {
+            if (Looks(key).TryGetValue(key.sprite, out var look)) Note(key, look);
+            else Upload(key, pixels);
+        }
+        prepared.Clear();
     }
 
     static (byte[] data, int w, int h, int levels) Rasterize((Sprite sprite, bool screen) key)
@@ -89,29 +116,35 @@ public sealed class TextureCache : IDisposable
         return (data, w, h, levels);
     }
 
-    Texture2D Upload((Sprite sprite, bool screen) key, (byte[] data, int w, int h, int levels) made)
+    Made Upload((Sprite sprite, bool screen) key, (byte[] data, int w, int h, int levels) pixels)
     {
-        var tex = calls.LoadTexture(made.data, made.w, made.h, made.levels);
-        Table(key)[key.sprite] = new Entry { Texture = tex, LastDrawn = frame };
-        return tex;
+        var made = new Made { Texture = calls.LoadTexture(pixels.data, pixels.w, pixels.h, pixels.levels) };
+        Looks(key)[key.sprite] = made;
+        return Note(key, made);
     }
 
-    void Sweep(Dictionary<Sprite, Entry> table)
+    void Sweep(Dictionary<Sprite, Entry> table, Dictionary<Sprite, Made> looks)
     {
         foreach (var (sprite, entry) in table)
             if (frame - entry.LastDrawn > KeepUnused) unused.Add(sprite);
+        foreach (var sprite in unused) table.Remove(sprite);
+        unused.Clear();
+        foreach (var (sprite, made) in looks)
+            if (frame - made.LastDrawn > KeepUnused) unused.Add(sprite);
         foreach (var sprite in unused)
         {
-            Raylib.UnloadTexture(table[sprite].Texture);
-            table.Remove(sprite);
+            Raylib.UnloadTexture(looks[sprite].Texture);
+            looks.Remove(sprite);
         }
         unused.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var t in world.Values.Concat(screen.Values)) Raylib.UnloadTexture(t.Texture);
+        foreach (var made in worldLooks.Values.Concat(screenLooks.Values)) Raylib.UnloadTexture(made.Texture);
         world.Clear();
         screen.Clear();
+        worldLooks.Clear();
+        screenLooks.Clear();
     }
 }

@@ -34,6 +34,7 @@ public sealed class Physics3DWorld : ISceneSystem, IPointerPicker
         world.NarrowPhaseFilter = filter;
         world.AllowDeactivation = false;
         world.Gravity = DefaultGravity.ToJitter();
+        BodyStorage.SizeWorld(world);
     }
 
     internal static Physics3DWorld Of(GameObject obj) => obj.Scene.GetSystem<Physics3DWorld>();
@@ -48,7 +49,7 @@ public sealed class Physics3DWorld : ISceneSystem, IPointerPicker
 
     internal void AddBody(Rigidbody rb)
     {
-        var body = world.CreateRigidBody();
+        var body = BodyStorage.Create(world);
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.useGravity;
         body.Position = rb.Transform.Position.ToJitter();
@@ -132,7 +133,7 @@ public sealed class Physics3DWorld : ISceneSystem, IPointerPicker
         }
         else
         {
-            var body = world.CreateRigidBody();
+            var body = BodyStorage.Create(world);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.MotionType = MotionType.Static;
             c.Body = body;
@@ -189,6 +190,7 @@ public sealed class Physics3DWorld : ISceneSystem, IPointerPicker
 
     public void FixedStep(float dt)
     {
+        BodyStorage.PrepareThread();
         Flush();
         float moverTravel = 0f;
         for (int i = 0; i < standalone.Count; i++) moverTravel = MathF.Max(moverTravel, Drive(standalone[i], dt));
