@@ -26,7 +26,8 @@ static class SlingshotFairness
             randomWins[level.number] = RandomWins(level);
             report($"tolerance_px_level_{level.number}", tolerance[level.number]);
         }
-        report("robust_levels", levels.Count(l => tolerance[l.number] >= RobustPx));
+        // Robust: the nudges at that radius win often enough, whatever a smaller radius gave.
+        report("robust_levels", levels.Count(l => tolerance[l.number] >= RobustPx || ShotTolerance.Holds(l, RobustPx)));
         foreach (var band in levels.GroupBy(l => (l.number - 1) / BandSize).OrderBy(g => g.Key))
         {
             string name = $"band_{band.Key * BandSize + 1}_{band.Key * BandSize + BandSize}";
