@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using PocketArcade.Arcade.Slingshot;
+using PocketArcade.Bench;
 using PocketArcade.Platform;
 using PocketArcade.Tools.SlingshotLevels;
 
@@ -144,6 +145,11 @@ static class Solver
             // Three stars for the best found play: each ball it spends beyond that costs one.
             level.balls = shots.Count + 2;
             if (!LevelRun.Replay(level)) continue;
+            if (RandomShots.Wins(level) is var luck && luck > Fairness.MostRandomWins(number))
+            {
+                Console.Error.WriteLine($"level {number} attempt {attempt}: random shots win {luck} of {RandomShots.Games}");
+                continue;
+            }
             ShotCentring.Centre(level, new Random(number * 17 + attempt), wanted);
             int tolerance = ShotTolerance.TolerancePx(level);
             Console.Error.WriteLine($"level {number} attempt {attempt}: tolerance {tolerance} px of {wanted} wanted");
