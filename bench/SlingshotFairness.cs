@@ -1,4 +1,3 @@
-using System.Numerics;
 using PocketArcade.Arcade.Slingshot;
 
 namespace PocketArcade.Bench;
@@ -11,10 +10,6 @@ namespace PocketArcade.Bench;
 static class SlingshotFairness
 {
     const int BandSize = 12;
-    /// <summary>Random games played per level, each with fresh random pulls for every ball.</summary>
-    const int RandomGames = 8;
-    /// <summary>Frames between the random shots; the player waits for a late ball anyway.</summary>
-    const int ShotSpacing = 150;
 
     public static void Report(IReadOnlyList<SlingLevel> levels, Action<string, double> report)
     {
@@ -23,41 +18,21 @@ static class SlingshotFairness
         foreach (var level in levels)
         {
             tolerance[level.number] = ShotTolerance.TolerancePx(level);
-            randomWins[level.number] = RandomWins(level);
+            randomWins[level.number] = RandomShots.Wins(level);
             report($"tolerance_px_level_{level.number}", tolerance[level.number]);
         }
-        report("robust_levels", levels.Count(l => tolerance[l.number] >= RobustPx));
+        // Robust: the nudges at that radius win often enough, whatever a smaller radius gave.
+        report("robust_levels", levels.Count(l => tolerance[l.number] >= RobustPx || ShotTolerance.Holds(l, RobustPx)));
         foreach (var band in levels.GroupBy(l => (l.number - 1) / BandSize).OrderBy(g => g.Key))
         {
             string name = $"band_{band.Key * BandSize + 1}_{band.Key * BandSize + BandSize}";
-            report($"{name}.random_win_rate", band.Sum(l => randomWins[l.number]) / (double)(band.Count() * RandomGames));
+            report($"{name}.random_win_rate", band.Sum(l => randomWins[l.number]) / (double)(band.Count() * RandomShots.Games));
             report($"{name}.median_tolerance_px", Median(band.Select(l => tolerance[l.number])));
         }
     }
 
     /// <summary>The radius a level's stored shots must hold at to count as robust, in canvas pixels.</summary>
     public const int RobustPx = 6;
-
-    static int RandomWins(SlingLevel level)
-    {
-        int wins = 0;
-        for (int game = 0; game < RandomGames; game++)
-        {
-            var rng = new Random(level.number * 7907 + game);
-            var shots = new List<Shot>(level.balls);
-            for (int k = 0; k < level.balls; k++) shots.Add(Shot.Of(RandomPull(rng), 20 + k * ShotSpacing));
-            if (ShotTolerance.Replay(level, shots)) wins++;
-        }
-        return wins;
-    }
-
-    /// <summary>A pull a player aiming up and to the right might make: back and down, any strength that shoots.</summary>
-    static Vector2 RandomPull(Random rng)
-    {
-        double angle = Math.PI + rng.NextDouble() * Math.PI / 2;
-        double strength = 0.75 + rng.NextDouble() * (SlingshotKit.PullLimit - 0.75);
-        return new Vector2((float)(Math.Cos(angle) * strength), (float)(Math.Sin(angle) * strength));
-    }
 
     static double Median(IEnumerable<int> values)
     {

@@ -14,9 +14,7 @@ sealed class LevelDesigner
     public const float Left = -0.7f, Right = 3.05f, Low = -3.9f, High = 3.6f;
     /// <summary>The highest a piece may sit that a direct shot still reaches; above it only a bubble or a fan lifts the ball.</summary>
     public const float Reach = 2.4f;
-    /// <summary>Levels up to this one have a wall behind their towers.</summary>
-    const int BackstopLevels = 12;
-    const float WallGap = 0.05f, WallThickness = 0.16f, WallHeight = 1.3f;
+    const float WallGap = 0.05f, WallThickness = 0.16f;
 
     readonly Random rng;
     readonly List<Piece> pieces = new();
@@ -32,23 +30,31 @@ sealed class LevelDesigner
         return new SlingLevel { number = number, balls = balls, pieces = d.pieces };
     }
 
-    /// <summary>Builds the pieces and returns the number of balls.</summary>
+    /// <summary>Builds the pieces and returns the number of balls the search may spend.</summary>
     int Make(int n)
     {
-        int towers = n <= 5 ? 1 : n <= 25 ? 2 : 3;
-        int pinsPerTower = Math.Min(4, 1 + n / 12);
         string theme = Theme(n);
+        // Each level draws its own tower count, pins, heights and walls, so no two of a theme look alike;
+        // the ranges narrow the window as the levels go on: higher, farther, fewer walls behind the pins.
+        int towers = n <= 6 ? 1 : n <= 48 ? 1 + rng.Next(2) : 2 + (rng.NextDouble() < 0.3 ? 1 : 0);
+        int maxPins = n <= 3 ? 1 : n <= 12 ? 2 : 3;
         // Gadgets that need room of their own come first, then the towers, then what hangs on the towers.
         Gadgets(theme, n, early: true);
         for (int t = 0; t < towers; t++)
         {
             bool moving = theme == "riding" && t == 0 || theme == "mix" && t == 0 && rng.NextDouble() < 0.4;
-            Tower(pinsPerTower - (t == towers - 1 && n > 10 ? 1 : 0), moving, n);
+            Tower(1 + rng.Next(maxPins), moving, n);
         }
         Gadgets(theme, n, early: false);
         int pins = pieces.Count(p => p.kind == "pin") + pieces.Where(p => p.kind == "holder").Sum(p => p.pins!.Count);
         return Math.Clamp(2 + (pins + 3) / 4, 3, 5);
     }
+
+    /// <summary>How likely a tower is to have a wall behind it, which turns a long shot back onto its pins.</summary>
+    static double BackstopChance(int n) => n <= 12 ? 1.0 : n <= 24 ? 0.6 : n <= 36 ? 0.45 : n <= 48 ? 0.35 : 0.25;
+
+    /// <summary>How high a tower may stand: the first levels keep their pins low, where a flat shot finds them.</summary>
+    static float TowerTop(int n) => n <= 6 ? 0.2f : n <= 12 ? 1.2f : Reach;
 
     static string Theme(int n) => n switch
     {
@@ -70,18 +76,20 @@ sealed class LevelDesigner
         _ => "mix",
     };
 
+    /// <summary>The band's gadget, in a number and place of the level's own; the mixes draw from all of them.</summary>
     void Gadgets(string theme, int n, bool early)
     {
+        bool two = rng.NextDouble() < 0.5;
         if (early)
         {
             switch (theme)
             {
                 case "bubble": BubbleLane(); break;
                 case "portal": Portal(); break;
-                case "laser": Laser(); Laser(); break;
-                case "magnet": Magnet(); if (n % 2 == 0) Magnet(); break;
+                case "laser": Laser(); if (two) Laser(); break;
+                case "magnet": Magnet(); if (two) Magnet(); break;
                 case "fan": FanWithButton(n); break;
-                case "flipper": Flipper(); Spinner(); break;
+                case "flipper": Flipper(); if (two) Spinner(); break;
                 case "mix":
                 {
                     var roomy = new Action[] { Magnet, Laser, Portal, Spinner, () => FanWithButton(n) };
@@ -93,12 +101,13 @@ sealed class LevelDesigner
         }
         switch (theme)
         {
-            case "chained": Chained(); Chained(); break;
-            case "hinged": Hinged(false); Holder(false); break;
+            case "chained": Chained(); if (two) Chained(); break;
+            case "hinged": Hinged(false); if (two) Holder(false); break;
             case "teleport": TeleportPin(); break;
-            case "bomb": Bomb(); Bomb(); break;
-            case "riding": Hinged(true); break;
-            case "holders": Holder(n % 2 == 0); Holder(false); break;
+            case "bomb": Bomb(); if (two) Bomb(); break;
+            // Every other riding level has a circling pin as well, so the plain one-tower draws never come twice in a row.
+            case "riding": if (two || n % 2 == 0) Hinged(true); break;
+            case "holders": Holder(n % 2 == 0); if (two) Holder(false); break;
             case "buttons": Buttons(n); break;
             case "cannon": CannonWithButton(); break;
             case "mix":
@@ -148,21 +157,25 @@ sealed class LevelDesigner
         return p;
     }
 
+    /// <summary>The platforms pins stand on, not the walls behind them.</summary>
+    IEnumerable<Piece> Floors() => pieces.Where(p => p.kind == "platform" && p.h == PlatformHeight);
+
     float PinY(float platformY) => platformY + PlatformHeight / 2 + PinHalf + 0.004f;
 
     void Tower(int pins, bool moving, int n)
     {
         pins = Math.Max(1, pins);
-        float w = 0.45f * pins + 0.3f;
-        float travel = moving ? 0.9f : 0f;
-        // The first levels give a wide window: a wall behind the pins turns a long shot back onto them.
-        bool backstop = n <= BackstopLevels && !moving;
+        float spacing = R(0.38f, 0.5f);
+        float w = spacing * pins + R(0.25f, 0.5f);
+        float travel = moving ? R(0.7f, 1.1f) : 0f;
+        bool backstop = !moving && rng.NextDouble() < BackstopChance(n);
+        float wallHeight = R(1.0f, 1.6f);
         float room = backstop ? WallGap + WallThickness : 0f;
-        if (!Spot(w + travel + room, backstop ? 1.6f : 0.9f, out float x, out float y, high: n < 8 ? 1.5f : Reach)) return;
+        if (!Spot(w + travel + room, backstop ? wallHeight + 0.3f : 0.9f, out float x, out float y, high: TowerTop(n))) return;
         x -= (travel + room) / 2;
-        y -= backstop ? 0.65f : 0.3f;
+        y -= backstop ? wallHeight / 2 : 0.3f;
         if (backstop)
-            Add(new Piece { kind = "platform", x = x + w / 2 + WallGap + WallThickness / 2, y = y + WallHeight / 2 - PlatformHeight / 2, w = WallThickness, h = WallHeight });
+            Add(new Piece { kind = "platform", x = x + w / 2 + WallGap + WallThickness / 2, y = y + wallHeight / 2 - PlatformHeight / 2, w = WallThickness, h = wallHeight });
         var platform = Add(new Piece { kind = "platform", id = moving ? Id() : null, x = x, y = y, w = w, h = PlatformHeight });
         if (moving)
         {
@@ -171,19 +184,9 @@ sealed class LevelDesigner
             platform.y2 = y;
             platform.interval = R(2.5f, 4f);
         }
+        float first = x - spacing * (pins - 1) / 2;
         for (int i = 0; i < pins; i++)
-        {
-            float px = x - w / 2 + 0.35f + i * 0.45f;
-            Add(new Piece { kind = "pin", variant = moving ? "riding" : null, target = moving ? platform.id : null, x = px, y = PinY(y) });
-        }
-    }
-
-    void HighTower()
-    {
-        if (!Spot(1.2f, 0.8f, out float x, out float y, low: 2.2f, high: High)) return;
-        Add(new Piece { kind = "platform", x = x, y = y - 0.3f, w = 1.2f, h = PlatformHeight });
-        Add(new Piece { kind = "pin", x = x - 0.22f, y = PinY(y - 0.3f) });
-        Add(new Piece { kind = "pin", x = x + 0.22f, y = PinY(y - 0.3f) });
+            Add(new Piece { kind = "pin", variant = moving ? "riding" : null, target = moving ? platform.id : null, x = first + i * spacing, y = PinY(y) });
     }
 
     void Chained()
@@ -228,15 +231,19 @@ sealed class LevelDesigner
         Add(new Piece { kind = "bomb", x = x, y = y - 0.3f + PlatformHeight / 2 + 0.25f, minForce = 3f });
     }
 
+    /// <summary>A bubble low on the left and, high up where only a bubble takes the ball, pins in a walled cup it can drop into.</summary>
     void BubbleLane()
     {
         float bx = R(-1.3f, -0.4f), by = R(-2.2f, -1.2f);
         Add(new Piece { kind = "bubble", x = bx, y = by, w = 0.8f });
         taken.Add((bx - 0.6f, Right, by - 0.5f, High));
-        float tx = R(1.5f, 2.5f), ty = R(2.6f, 3.2f);
-        Add(new Piece { kind = "platform", x = tx, y = ty, w = 1.2f, h = PlatformHeight });
-        Add(new Piece { kind = "pin", x = tx - 0.22f, y = PinY(ty) });
-        Add(new Piece { kind = "pin", x = tx + 0.22f, y = PinY(ty) });
+        int pins = 1 + rng.Next(2);
+        float w = 0.45f * pins + R(0.5f, 0.8f);
+        float tx = R(1.0f + w / 2, 2.8f - w / 2), ty = R(2.5f, 3.1f);
+        Add(new Piece { kind = "platform", x = tx, y = ty, w = w, h = PlatformHeight });
+        foreach (float side in new[] { -1f, 1f })
+            Add(new Piece { kind = "platform", x = tx + side * (w / 2 + WallThickness / 2), y = ty + 0.3f, w = WallThickness, h = 0.76f });
+        for (int i = 0; i < pins; i++) Add(new Piece { kind = "pin", x = tx + (i - (pins - 1) / 2f) * 0.45f, y = PinY(ty) });
     }
 
     void Portal()
@@ -279,7 +286,7 @@ sealed class LevelDesigner
             case 0:
             {
                 // A wall in front of the first tower goes when the button is pressed.
-                var tower = pieces.First(p => p.kind == "platform");
+                var tower = Floors().First();
                 Add(new Piece { kind = "platform", id = id, x = tower.x - tower.w / 2 - 0.15f, y = tower.y + 0.55f, w = 0.14f, h = 1.1f });
                 Button(id, "objDisappear");
                 break;
@@ -323,7 +330,7 @@ sealed class LevelDesigner
 
     void CannonWithButton()
     {
-        var towers = pieces.Where(p => p.kind == "platform" && p.motion == null).ToList();
+        var towers = Floors().Where(p => p.motion == null).ToList();
         if (towers.Count == 0) return;
         var tower = towers[rng.Next(towers.Count)];
         string id = Id();

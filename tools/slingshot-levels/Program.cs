@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using PocketArcade.Arcade.Slingshot;
+using PocketArcade.Bench;
+using PocketArcade.Platform;
 using PocketArcade.Tools.SlingshotLevels;
 
 // Designs the shipped slingshot levels and proves each one winnable: a search plays the level headless
@@ -22,7 +24,7 @@ if (args.Length == 3 && args[0] == "--probe")
     var lv = LevelLoader.Load(args[1]).levels.First(l => l.number == int.Parse(args[2]));
     var t0 = Stopwatch.StartNew();
     Console.WriteLine($"before: {ShotTolerance.TolerancePx(lv)} px ({t0.Elapsed.TotalSeconds:0.0} s)");
-    ShotCentring.Centre(lv, new Random(1));
+    ShotCentring.Centre(lv, new Random(1), Fairness.WantedPx(lv.number));
     Console.WriteLine($"after: {ShotTolerance.TolerancePx(lv)} px ({t0.Elapsed.TotalSeconds:0.0} s)");
     return 0;
 }
@@ -47,7 +49,7 @@ using (var gate = new SemaphoreSlim(opts.Jobs))
         try
         {
             results[n] = await Child(n, opts.Attempts);
-            Console.WriteLine($"level {n}: {(results[n] is { } l ? $"{l.shots.Count} shots for {l.balls} balls ({l.balls - l.shots.Count + 1} stars), {l.pieces.Count} pieces" : "NOT SOLVED")}  ({clock.Elapsed.TotalSeconds:0} s)");
+            Console.WriteLine($"level {n}: {(results[n] is { } l ? $"{l.shots.Count} shots for {l.balls} balls, {l.pieces.Count} pieces" : "NOT SOLVED")}  ({clock.Elapsed.TotalSeconds:0} s)");
         }
         finally { gate.Release(); }
     }).ToArray();
@@ -61,12 +63,14 @@ if (levels.Any(l => l == null))
 }
 // Replay every level in this one process, as the tests do, in both orders: a solution must not depend on what ran before.
 var all = levels!.Cast<SlingLevel>().ToList();
-var failed = all.Where(l => !LevelRun.Replay(l)).Select(l => l.number).Concat(Enumerable.Reverse(all).Where(l => !LevelRun.Replay(l)).Select(l => l.number)).Distinct().ToList();
+var stars = all.ToDictionary(l => l.number, Solver.StarsOf);
+var failed = all.Where(l => stars[l.number] < 0).Select(l => l.number).Concat(Enumerable.Reverse(all).Where(l => Solver.StarsOf(l) < 0).Select(l => l.number)).Distinct().ToList();
 if (failed.Count > 0)
 {
     Console.Error.WriteLine("replays that did not win in one process: " + string.Join(", ", failed));
     return 1;
 }
+Console.WriteLine("stars of the stored solutions: " + string.Join(" ", all.Select(l => stars[l.number])));
 var text = JsonSerializer.Serialize(new SlingLevels { levels = all }, LevelLoader.Json);
 File.WriteAllText(opts.Out, text);
 var loaded = LevelLoader.Load(opts.Out);
@@ -92,7 +96,7 @@ sealed record Options(string Out, int Levels, List<int> Only, int Jobs, int? Sol
 {
     public static Options Parse(string[] args)
     {
-        var o = new Options(Path.Combine("src", "Arcade", "content", "slingshot", "levels.json"), 60, new List<int>(), Environment.ProcessorCount, null, 12);
+        var o = new Options(Path.Combine("src", "Arcade", "content", "slingshot", "levels.json"), 60, new List<int>(), Environment.ProcessorCount, null, 16);
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -112,12 +116,18 @@ sealed record Options(string Out, int Levels, List<int> Only, int Jobs, int? Sol
 
 static class Solver
 {
-    /// <summary>Designs level <paramref name="number"/> and searches it; a layout the search cannot win is redesigned.</summary>
-    /// <summary>The narrowest window a stored solution may leave a player, in canvas pixels.</summary>
-    const int MinTolerancePx = 6;
+    /// <summary>Attempts after which a level settles for the widest layout found, if that leaves a hand the least room every level gives.</summary>
+    const int SettleAfter = 6;
 
+    /// <summary>
+    /// Designs level <paramref name="number"/> and searches it; a layout the search cannot win, or whose
+    /// solution leaves a hand less room than the level's band asks, is redesigned with the next attempt.
+    /// When no attempt reaches the band's room, the widest one found is kept: after a few attempts, once it
+    /// holds at the least room any level gives, else after them all.
+    /// </summary>
     public static SlingLevel? Solve(int number, int attempts)
     {
+        int wanted = Fairness.WantedPx(number);
         (SlingLevel level, int tolerance)? best = null;
         for (int attempt = 0; attempt < attempts; attempt++)
         {
@@ -127,7 +137,7 @@ static class Solver
                 Console.Error.WriteLine($"level {number} attempt {attempt}: {fault}");
                 continue;
             }
-            var search = new ShotSearch(level, number * 31 + attempt);
+            var search = new ShotSearch(level, number * 31 + attempt, wanted);
             var shots = search.Solve(restarts: 3, candidates: 14);
             Console.Error.WriteLine($"level {number} attempt {attempt}: {(shots == null ? "no win" : "won")} after {search.Plays} plays");
             if (shots == null) continue;
@@ -135,17 +145,29 @@ static class Solver
             // Three stars for the best found play: each ball it spends beyond that costs one.
             level.balls = shots.Count + 2;
             if (!LevelRun.Replay(level)) continue;
-            ShotCentring.Centre(level, new Random(number * 17 + attempt));
-            int tolerance = ShotTolerance.TolerancePx(level);
-            Console.Error.WriteLine($"level {number} attempt {attempt}: tolerance {tolerance} px");
-            if (tolerance < MinTolerancePx && attempt < Math.Min(attempts, 4) - 1)
+            if (RandomShots.Wins(level) is var luck && luck > Fairness.MostRandomWins(number))
             {
-                best ??= (level, tolerance);
-                if (tolerance > best.Value.tolerance) best = (level, tolerance);
+                Console.Error.WriteLine($"level {number} attempt {attempt}: random shots win {luck} of {RandomShots.Games}");
                 continue;
             }
-            return best is { } b && b.tolerance > tolerance ? b.level : level;
+            ShotCentring.Centre(level, new Random(number * 17 + attempt), wanted);
+            int tolerance = ShotTolerance.TolerancePx(level);
+            Console.Error.WriteLine($"level {number} attempt {attempt}: tolerance {tolerance} px of {wanted} wanted");
+            if (best == null || tolerance > best.Value.tolerance) best = (level, tolerance);
+            if (tolerance >= wanted || attempt >= SettleAfter - 1 && best.Value.tolerance >= Fairness.LeastPx) break;
         }
-        return best?.level;
+        if (best is not { level: var chosen }) return null;
+        // A ball the play gets back (a free ball), or one still rolling when the last pin falls, is a ball
+        // it did not spend: the level has that many fewer, so the stored play earns three stars, no more.
+        chosen.balls = Math.Max(chosen.shots.Count, chosen.balls - (StarsOf(chosen) - 3));
+        if (StarsOf(chosen) is var stars and not 3) Console.Error.WriteLine($"level {number}: the stored play earns {stars} stars with {chosen.balls} balls");
+        return chosen;
+    }
+
+    /// <summary>The stars the stored shots earn, as the level's rules count them; -1 when they do not win.</summary>
+    public static int StarsOf(SlingLevel level)
+    {
+        using var run = new LevelRun(level, level.shots);
+        return run.StepUntil(r => r.Won || r.Lost, 6000) && run.Won ? Prefs.GetInt("Stars") : -1;
     }
 }

@@ -12,26 +12,25 @@ namespace PocketArcade.Tools.SlingshotLevels;
 static class ShotCentring
 {
     const int Samples = 20;
-    /// <summary>How far around a shot the samples reach, in world units (16 canvas pixels).</summary>
-    const float Reach = 16f / ShotTolerance.PixelsPerUnit;
-    /// <summary>The radius, in pixels, whose nudged replays the pattern search counts.</summary>
-    const float Aim = 8f;
+    /// <summary>How much farther than the wanted radius the samples reach, in canvas pixels.</summary>
+    const float Beyond = 8f;
     static readonly float[] Steps = { 12f, 6f, 3f };
 
-    public static void Centre(SlingLevel level, Random rng)
+    /// <param name="wantedPx">The radius, in canvas pixels, whose nudged replays the pattern search counts.</param>
+    public static void Centre(SlingLevel level, Random rng, int wantedPx)
     {
-        for (int k = 0; k < level.shots.Count; k++) Mean(level, k, rng);
-        Search(level);
+        for (int k = 0; k < level.shots.Count; k++) Mean(level, k, rng, (wantedPx + Beyond) / ShotTolerance.PixelsPerUnit);
+        Search(level, wantedPx);
     }
 
-    static void Mean(SlingLevel level, int k, Random rng)
+    static void Mean(SlingLevel level, int k, Random rng, float reachUnits)
     {
         var original = level.shots[k];
         var sum = original.Pull;
         int winners = 1;
         for (int i = 0; i < Samples; i++)
         {
-            double angle = rng.NextDouble() * Math.Tau, reach = Reach * Math.Sqrt(rng.NextDouble());
+            double angle = rng.NextDouble() * Math.Tau, reach = reachUnits * Math.Sqrt(rng.NextDouble());
             var pull = original.Pull + new Vector2((float)(Math.Cos(angle) * reach), (float)(Math.Sin(angle) * reach));
             level.shots[k] = Hand.Shot(pull, original.frame, original.tap);
             if (!ShotTolerance.Replay(level, level.shots)) continue;
@@ -44,9 +43,9 @@ static class ShotCentring
     }
 
     /// <summary>Each shot in turn steps to the best of its eight neighbours while that raises the count; steps shrink.</summary>
-    static void Search(SlingLevel level)
+    static void Search(SlingLevel level, float aim)
     {
-        int score = ShotTolerance.Wins(level, Aim);
+        int score = ShotTolerance.Wins(level, aim);
         foreach (float step in Steps)
         {
             for (int k = 0; k < level.shots.Count && score < ShotTolerance.Trials; k++)
@@ -63,7 +62,7 @@ static class ShotCentring
                         var pull = here.Pull + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (step / ShotTolerance.PixelsPerUnit);
                         level.shots[k] = Hand.Shot(pull, here.frame, here.tap);
                         if (!Wins(level)) continue;
-                        int s = ShotTolerance.Wins(level, Aim, score + 1);
+                        int s = ShotTolerance.Wins(level, aim, score + 1);
                         if (s <= score) continue;
                         score = s;
                         best = level.shots[k];

@@ -12,17 +12,25 @@ namespace PocketArcade.Tools.SlingshotLevels;
 sealed class ShotSearch
 {
     const float Gravity = 9.81f;
-    const int WaitAfterReady = ShotPlayer.HoldFrames + 6;
+    /// <summary>
+    /// Frames from a ball's arrival on the slingshot to its release. The slack keeps the release where it
+    /// is when a hand a little off makes the ball before it settle a little later, so moving gadgets
+    /// meet the next ball as they met it in the search.
+    /// </summary>
+    const int WaitAfterReady = ShotPlayer.HoldFrames + 6 + 40;
     const int FlightBudget = 900;
 
     readonly SlingLevel level;
     readonly Random rng;
     readonly bool taps;
+    /// <summary>How far the nudges reach, in world units: the radius the stored solution is wanted to hold at.</summary>
+    readonly float nudgeReach;
 
     public int Plays { get; private set; }
 
-    public ShotSearch(SlingLevel level, int seed)
+    public ShotSearch(SlingLevel level, int seed, int wantedPx)
     {
+        nudgeReach = wantedPx / ShotTolerance.PixelsPerUnit;
         this.level = level;
         rng = new Random(seed);
         taps = level.pieces.Exists(p => p.kind is "bubble" or "flipper");
@@ -32,8 +40,6 @@ sealed class ShotSearch
 
     /// <summary>Nudged copies of a shot that judge it: a shot counts for what it does when a hand is a little off.</summary>
     const int Nudges = 6;
-    /// <summary>How far the nudges reach, in world units (the radius a stored solution must hold at).</summary>
-    const float NudgeReach = 6f / ShotTolerance.PixelsPerUnit;
     /// <summary>Of the candidates for a ball, this many best are judged by their nudges.</summary>
     const int Judged = 4;
 
@@ -101,7 +107,7 @@ sealed class ShotSearch
         var last = shots[^1];
         for (int i = 0; i < Nudges; i++)
         {
-            double angle = rng.NextDouble() * Math.Tau, reach = NudgeReach * Math.Sqrt(rng.NextDouble());
+            double angle = rng.NextDouble() * Math.Tau, reach = nudgeReach * Math.Sqrt(rng.NextDouble());
             var pull = last.Pull + new Vector2((float)(Math.Cos(angle) * reach), (float)(Math.Sin(angle) * reach));
             shots[^1] = Hand.Shot(pull, last.frame, last.tap);
             var o = Evaluate(shots);
@@ -156,17 +162,22 @@ sealed class ShotSearch
             float angle = Lerp(-25f, 80f, rng.NextDouble()) * MathX.Deg2Rad;
             float strength = Lerp(0.8f, SlingshotKit.PullLimit, rng.NextDouble());
             pull = -new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * strength;
+            if (rng.NextDouble() < FullShare) pull = Hand.Farthest(pull);
         }
         int tap = taps && rng.NextDouble() < 0.8 ? frame + 20 + rng.Next(150) : 0;
         return Hand.Shot(pull, frame, tap);
     }
 
+    /// <summary>The share of pulls made at full strength, from as far back as the view lets a finger go.</summary>
+    const double FullShare = 0.6;
+
     /// <summary>A pull whose launch passes through the target, from where the held ball is let go.</summary>
     Vector2 Aimed(Vector2 target)
     {
+        bool full = rng.NextDouble() < FullShare;
         for (int attempt = 0; attempt < 8; attempt++)
         {
-            float strength = Lerp(0.75f, SlingshotKit.PullLimit, rng.NextDouble());
+            float strength = full ? SlingshotKit.PullLimit : Lerp(0.75f, SlingshotKit.PullLimit, rng.NextDouble());
             float speed = strength * SlingshotKit.Power / SlingshotKit.BallMass;
             // The ball leaves from the pull point, which lies opposite the flight direction: iterate once.
             var from = SlingshotKit.Rest;
@@ -177,7 +188,7 @@ sealed class ShotSearch
                 var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
                 var pull = -dir * strength;
                 from = SlingshotKit.Rest + Clamp(pull, SlingshotKit.PullLimit);
-                if (i == 1) return pull;
+                if (i == 1) return full ? Hand.Farthest(pull) : pull;
             }
         }
         return -new Vector2(1f, 0.6f) * 1.2f;
