@@ -51,22 +51,6 @@ public static class ThrowSearch
         return breach == null;
     }
 
-    /// <summary>The share of <paramref name="trials"/> random throws that win: a measure of how easy the level is.</summary>
-    public static double WinRate(IReadOnlyList<LevelData> levels, int index, int trials, int seed)
-    {
-        var rng = new Random(seed);
-        int won = 0, played = 0;
-        while (played < trials)
-        {
-            if (Random(rng) is not { } t) continue;
-            played++;
-            var r = LevelTrial.Play(levels, index, t);
-            Sound(r, index, t);
-            if (r.Won) won++;
-        }
-        return won / (double)trials;
-    }
-
     static Vector2 PressPoint(Random rng)
         => new(Round(Lerp(areaMin.X + 0.3f, areaMax.X - 0.3f, (float)rng.NextDouble())), Round(Lerp(-1.6f, areaMax.Y - 0.1f, (float)rng.NextDouble())));
 
@@ -88,18 +72,17 @@ public static class ThrowSearch
         return null;
     }
 
-    public static StoredThrow? Random(Random rng)
+    /// <summary>A random throw of the kind the ease figure plays, on the hundredths the file stores.</summary>
+    public static StoredThrow Random(Random rng)
     {
-        var press = PressPoint(rng);
-        float theta = MathF.PI * (0.04f + 0.92f * (float)rng.NextDouble());
-        float speed = 2f + 9f * (float)rng.NextDouble();
-        return MakeThrow(press, theta, speed);
+        var t = LevelEase.RandomThrow(rng, Margin);
+        return new StoredThrow(Round(t.Press), Round(t.Release));
     }
 
     /// <summary>Launch speed is 1.2 × L² along press − release; the release must stay on the area so the whole drag counts.</summary>
     static StoredThrow? MakeThrow(Vector2 press, float theta, float speed)
     {
-        float length = MathF.Sqrt(speed / 1.2f);
+        float length = LevelEase.DragLength(speed);
         var release = new Vector2(Round(press.X - MathF.Cos(theta) * length), Round(press.Y - MathF.Sin(theta) * length));
         if (release.X < areaMin.X || release.X > areaMax.X || release.Y < areaMin.Y || release.Y > areaMax.Y) return null;
         return new StoredThrow(press, release);
@@ -107,4 +90,5 @@ public static class ThrowSearch
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
     static float Round(float v) => MathF.Round(v * 100f) / 100f;
+    static Vector2 Round(Vector2 v) => new(Round(v.X), Round(v.Y));
 }
