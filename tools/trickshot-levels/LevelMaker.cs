@@ -267,10 +267,10 @@ public static class LevelMaker
         return new BlockData { At = new Vector2(Round(x), Round(box.Y + h / 2f - 0.08f)), Size = new Vector2(0.24f, Round(h)) };
     }
 
-    /// <summary>A pillar standing on the inner side of the box.</summary>
+    /// <summary>A pillar standing on the inner side of the box, a little taller from level to level.</summary>
     static BlockData Pillar(Func<float, float, float> R, Vector2 box, int step)
     {
-        float h = R(0.8f + 0.08f * step, 1.3f + 0.1f * step);
+        float h = R(0.7f + 0.04f * step, 1.1f + 0.05f * step);
         float x = box.X - MathF.Sign(box.X) * R(1.15f, 1.4f);
         return new BlockData { At = new Vector2(Round(x), Round(box.Y + h / 2f - 0.1f)), Size = new Vector2(0.22f, Round(h)) };
     }
