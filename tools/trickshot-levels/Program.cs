@@ -95,7 +95,12 @@ public static class Program
                     Console.Error.WriteLine($"level {number} variant {variant}: {wins} random throws win, the band asks {goal.MinWins} to {goal.MaxWins} of {LevelEase.Throws}");
                     continue;
                 }
-                var found = ThrowSearch.Search(new[] { level }, 0, hints, budget * goal.BudgetScale, number * 1000 + variant, goal.Keep);
+                var found = ThrowSearch.Search(new[] { level }, 0, hints, budget * goal.BudgetScale, number * 1000 + variant, out bool breached, goal.Keep);
+                if (breached)
+                {
+                    Console.Error.WriteLine($"level {number} variant {variant}: a trial broke the ball's rules");
+                    continue;
+                }
                 if (found == null)
                 {
                     Console.Error.WriteLine($"level {number} variant {variant}: no throw in {budget * goal.BudgetScale} trials");

@@ -22,19 +22,26 @@ public static class ThrowSearch
     /// <summary>
     /// Plays candidates until <paramref name="keep"/> winners hold within a hand's reach (or the
     /// budget runs out) and returns the one that holds widest. A win that did not come over the
-    /// rim, or a ball that sank into a solid, stops the tool: the game must never allow either.
+    /// rim, or a ball that sank into a solid, stops the search with <paramref name="breached"/>:
+    /// the game must never allow either, so such a layout is never kept.
     /// </summary>
-    public static Found? Search(IReadOnlyList<LevelData> levels, int index, IReadOnlyList<Vector2> hints, int budget, int seed, int keep = 4)
+    public static Found? Search(IReadOnlyList<LevelData> levels, int index, IReadOnlyList<Vector2> hints, int budget, int seed, out bool breached, int keep = 4)
     {
         var rng = new Random(seed);
         Found? best = null;
         int holding = 0;
+        breached = false;
         for (int trial = 1; trial <= budget && holding < keep; trial++)
         {
             var candidate = trial % 3 != 0 && hints.Count > 0 ? Aimed(rng, hints[rng.Next(hints.Count)]) : Random(rng);
             if (candidate is not { } t) continue;
             var r = LevelTrial.Play(levels, index, t);
-            if (!Sound(r, index, t) || !r.Won || !ThrowTolerance.Holds(levels, index, t, ThrowTolerance.HandPx)) continue;
+            if (!Sound(r, index, t))
+            {
+                breached = true;
+                return null;
+            }
+            if (!r.Won || !ThrowTolerance.Holds(levels, index, t, ThrowTolerance.HandPx)) continue;
             holding++;
             float px = ThrowTolerance.TolerancePx(levels, index, t);
             if (best == null || px > best.TolerancePx) best = new Found(t, trial, px);
