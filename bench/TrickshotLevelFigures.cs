@@ -12,7 +12,6 @@ namespace PocketArcade.Bench;
 /// </summary>
 public static class TrickshotLevelFigures
 {
-    const int RandomThrowsPerLevel = 60;
     const float MostDepth = TrickshotArt.BallRadius / 5f;
 
     public static void Run(IReadOnlyList<LevelData> levels, Action<string, double> report)
@@ -33,16 +32,7 @@ public static class TrickshotLevelFigures
             tolerance[i] = ThrowTolerance.TolerancePx(levels, i, levels[i].Throw);
             if (tolerance[i] >= ThrowTolerance.HandPx) robust++;
             for (int k = 0; k < ThrowTolerance.Replays; k++) Count(LevelTrial.Play(levels, i, ThrowTolerance.Perturbed(levels[i].Throw, k, ThrowTolerance.HandPx)));
-            var rng = new Random(1000 + i);
-            int wins = 0;
-            for (int k = 0; k < RandomThrowsPerLevel; k++)
-            {
-                var t = RandomThrow(rng);
-                var rr = LevelTrial.Play(levels, i, t);
-                Count(rr);
-                if (rr.Won) wins++;
-            }
-            winRate[i] = wins / (double)RandomThrowsPerLevel;
+            winRate[i] = LevelEase.WinRate(levels, i, seen: (r, _) => Count(r));
         }
         report("levels_won", won);
         report("robust_levels", robust);
@@ -55,25 +45,10 @@ public static class TrickshotLevelFigures
             report($"band_{band + 1}.random_win_rate", range.Average(i => winRate[i]));
             report($"band_{band + 1}.median_tolerance_px", Median(range.Select(i => (double)tolerance[i])));
         }
-        report("random_throws", levels.Count * RandomThrowsPerLevel);
+        report("random_throws", levels.Count * LevelEase.Throws);
         var (steady, all) = AutoplayBytes(levels);
         report("game_bytes_per_frame", steady);
         report("game_bytes_per_frame_with_builds", all);
-    }
-
-    /// <summary>A throw anywhere on the area, in any direction upward, 2 to 11 units a second.</summary>
-    static StoredThrow RandomThrow(Random rng)
-    {
-        var min = TrickshotArt.ThrowAreaCenter - TrickshotArt.ThrowAreaSize / 2f + new System.Numerics.Vector2(0.1f);
-        var max = TrickshotArt.ThrowAreaCenter + TrickshotArt.ThrowAreaSize / 2f - new System.Numerics.Vector2(0.1f);
-        while (true)
-        {
-            var press = new System.Numerics.Vector2(min.X + (max.X - min.X) * (float)rng.NextDouble(), -1.8f + (max.Y + 1.8f) * (float)rng.NextDouble());
-            float theta = MathF.PI * (0.04f + 0.92f * (float)rng.NextDouble());
-            float length = MathF.Sqrt((2f + 9f * (float)rng.NextDouble()) / 1.2f);
-            var release = press - length * new System.Numerics.Vector2(MathF.Cos(theta), MathF.Sin(theta));
-            if (release.X >= min.X && release.X <= max.X && release.Y >= min.Y && release.Y <= max.Y) return new StoredThrow(press, release);
-        }
     }
 
     /// <summary>

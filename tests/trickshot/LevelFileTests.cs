@@ -60,4 +60,40 @@ public class LevelFileTests
         string Layout(LevelData l) => System.Text.Json.JsonSerializer.Serialize(l with { Throw = default }, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
         Assert.Equal(levels!.Count, levels.Select(Layout).Distinct().Count());
     }
+
+    [Fact]
+    public void A_ball_pressed_at_the_top_of_the_throw_area_starts_clear_of_every_level_part()
+    {
+        var (levels, _) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        float top = TrickshotArt.ThrowAreaCenter.Y + TrickshotArt.ThrowAreaSize.Y / 2f - 0.01f;
+        float edge = TrickshotArt.ThrowAreaSize.X / 2f - TrickshotArt.BallRadius;
+        // Under each of the level's low parts, where a ball made at the area's edge would meet it first; a short pull barely lifts it.
+        IEnumerable<float> Under(LevelData l) => new[] { l.Box.X }
+            .Concat(l.Fans.Select(f => f.X)).Concat(l.Buttons.Select(b => b.At.X))
+            .Concat(l.Portal is { } p ? new[] { p.EntryAt.X } : Array.Empty<float>())
+            .Concat(l.Blocks.Where(b => b.Size.Y < 8f).Select(b => b.At.X))
+            .Select(x => Math.Clamp(x, -edge, edge));
+        var sunk = levels!.SelectMany((l, i) => Under(l).Select(x => (level: i + 1, x, depth: LevelTrial.Play(levels, i, new StoredThrow(new(x, top), new(x, top - 0.5f))).Depth)))
+            .Where(r => r.depth > TrickshotArt.BallRadius / 5f).Select(r => $"level {r.level} at x {r.x:F2}: {r.depth:F2}").ToList();
+        Assert.Empty(sunk);
+    }
+
+    [Fact]
+    public void Gadgets_come_in_by_bands_of_ten_and_each_band_shows_its_own()
+    {
+        var (levels, _) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        // The band from which each kind may appear, and the band whose every level has it.
+        var kinds = new (string name, int from, Func<LevelData, bool> has)[]
+        {
+            ("a mover", 1, l => l.Blocks.Any(b => b.Spin != 0f || b.SwingTo != null || b.Orbit != null)),
+            ("the portal", 2, l => l.Portal != null),
+            ("a fan", 3, l => l.Fans.Count > 0),
+            ("a push button", 4, l => l.Buttons.Count > 0),
+        };
+        var wrong = levels!.SelectMany((l, i) => kinds
+                .Where(k => k.has(l) ? i / 10 < k.from : i / 10 == k.from && k.name != "a mover")
+                .Select(k => $"level {i + 1}: {(k.has(l) ? "has" : "lacks")} {k.name}"))
+            .ToList();
+        Assert.Empty(wrong);
+    }
 }

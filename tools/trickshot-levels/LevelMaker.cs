@@ -29,15 +29,17 @@ public static class LevelMaker
         var box = new Vector2(side * R(0.6f + 0.1f * step, 1.2f + 0.07f * step), R(0.2f + 0.15f * step, 0.6f + 0.2f * step));
         if (tier == 0)
         {
-            box = new Vector2(side * R(0.3f + 0.12f * step, 0.7f + 0.12f * step), R(0.1f + 0.15f * step, 0.4f + 0.15f * step));
+            // Low by a side wall, which throws a ball that overshoots back down into the box.
+            box = new Vector2(side * R(1.75f - 0.05f * step, 1.75f - 0.02f * step), R(-0.1f + 0.03f * step, 0.1f + 0.06f * step));
+            Walls(blocks);
             if (step is >= 1 and < 5) blocks.Add(Hurdle(R, box, step));
-            if (step >= 5) blocks.Add(Shelf(rng, R, box, step));
+            if (step >= 5) blocks.Add(Shelf(R, box));
         }
         else if (tier == 1)
         {
+            box = new Vector2(side * R(1.3f, 1.75f - 0.03f * step), R(0f + 0.06f * step, 0.3f + 0.1f * step));
             Walls(blocks);
             blocks.Add(Pillar(R, box, step));
-            if (step >= 3) blocks.Add(Roof(R, box));
             if (step is 6 or 7) blocks.Add(Spinner(R, new Vector2(-side * R(1.0f, 1.45f), R(1.0f, 2.6f)), 40f + 12f * step));
             if (step >= 8) blocks.Add(Lift(R, side));
         }
@@ -45,19 +47,23 @@ public static class LevelMaker
         {
             box = new Vector2(side * R(1.0f, 1.5f), R(1.4f, 2.1f));
             Walls(blocks);
-            var entry = new Vector2(-side * R(0.6f, 1.6f), R(0.1f, 0.6f));
+            // High by the far wall: a throw must climb to it, and come out of the exit just so.
+            var entry = new Vector2(-side * R(1.6f, 2.1f), R(1.0f, 1.8f));
             // The exit stands off to the field side of the box: only some throws leave it on a way in.
             var exit = new Vector2(Round(box.X - side * R(0.75f, 0.8f + 0.05f * step)), Round(box.Y + 1.6f));
-            portal = new PortalData(entry, new Vector2(R(0.8f, 1.0f), 0.2f), entry + new Vector2(0, 0.1f), exit);
+            portal = new PortalData(entry, new Vector2(R(0.5f, 0.75f), 0.2f), entry + new Vector2(0, 0.1f), exit);
             hints.Add(entry + new Vector2(0, 0.15f));
-            blocks.Add(new BlockData { At = new Vector2(Round(box.X * 0.4f), R(1.2f, 2.0f)), Size = new Vector2(R(0.8f, 1.4f), 0.22f), Angle = R(-15f, 15f) });
-            if (step >= 5) blocks.Add(Spinner(R, new Vector2(Round(-box.X * 0.9f), R(1.6f, 2.6f)), 50f + 10f * step));
+            // A slanted guard off the box's field side, below the exit: a straight throw meets it.
+            float guard = R(0.6f, 1.0f);
+            blocks.Add(new BlockData { At = new Vector2(Round(box.X - side * (1.05f + guard / 2f)), R(box.Y - 0.2f, box.Y + 0.9f)), Size = new Vector2(guard, 0.22f), Angle = R(-15f, 15f) });
+            if (step >= 5) blocks.Add(Spinner(R, new Vector2(-side * R(0.5f, 1.0f), R(2.9f, 3.3f)), 50f + 10f * step));
         }
         else if (tier == 3)
         {
-            box = new Vector2(side * R(0.9f, 1.6f), R(0.6f + 0.08f * step, 1.2f + 0.1f * step));
+            box = new Vector2(side * R(1.3f, 1.75f), R(0.3f + 0.06f * step, 0.8f + 0.08f * step));
             Walls(blocks);
-            var fan = new Vector2(Round(-box.X * R(0.2f, 0.7f)), R(0.0f, 0.3f));
+            // Out on the far side: the balls it blasts up are those thrown away from the box.
+            var fan = new Vector2(-side * R(1.3f, 1.9f), R(FanLow, FanLow + 0.3f));
             fans.Add(fan);
             hints.Add(fan + new Vector2(-0.2f, 0.8f));
             if (step >= 4) blocks.Add(Pillar(R, box, step));
@@ -81,9 +87,10 @@ public static class LevelMaker
             if (mix == 0)
             {
                 var entry = new Vector2(-side * R(0.8f, 1.6f), R(0.1f, 0.5f));
-                portal = new PortalData(entry, new Vector2(1.1f, 0.2f), entry + new Vector2(0, 0.1f), new Vector2(box.X, Round(box.Y + 1.6f)));
+                // The exit stands off the box toward the field: the way in must come out of it just so.
+                portal = new PortalData(entry, new Vector2(R(0.5f, 0.7f), 0.2f), entry + new Vector2(0, 0.1f), new Vector2(Round(box.X - side * R(0.8f, 1.1f)), Round(box.Y + 1.6f)));
                 hints.Add(entry + new Vector2(0, 0.15f));
-                fans.Add(new Vector2(Round(box.X * 0.1f), R(0f, 0.3f)));
+                fans.Add(new Vector2(Round(box.X * 0.1f), R(FanLow, FanLow + 0.3f)));
             }
             else if (mix == 1)
             {
@@ -94,7 +101,7 @@ public static class LevelMaker
             }
             else
             {
-                var fan = new Vector2(Round(-box.X * R(0.3f, 0.7f)), R(0.0f, 0.3f));
+                var fan = new Vector2(Round(-box.X * R(0.3f, 0.7f)), R(FanLow, FanLow + 0.3f));
                 fans.Add(fan);
                 hints.Add(fan + new Vector2(-0.2f, 0.8f));
                 blocks.Add(Roof(R, box));
@@ -144,6 +151,9 @@ public static class LevelMaker
         }
         return true;
     }
+
+    /// <summary>A fan stands at least this high, so its base keeps clear of a ball pressed at the top of the throw area.</summary>
+    const float FanLow = 0.15f;
 
     /// <summary>A box with a gate sits this far in at most, so the gate's end keeps a ball's room from the wall.</summary>
     const float GateBoxX = 1.29f;
@@ -227,12 +237,12 @@ public static class LevelMaker
         blocks.Add(new BlockData { At = new Vector2(Wall, 0f), Size = new Vector2(0.2f, 8.4f) });
     }
 
-    /// <summary>A shelf hanging over the inner edge of the box: the throw goes under or over it.</summary>
-    static BlockData Shelf(Random rng, Func<float, float, float> R, Vector2 box, int step)
+    /// <summary>A shelf over the field on the box's inner side: a throw goes under or over it, or banks off it.</summary>
+    static BlockData Shelf(Func<float, float, float> R, Vector2 box)
         => new()
         {
-            At = new Vector2(Round(box.X - MathF.Sign(box.X) * R(0.7f, 1.1f)), Round(MathF.Min(FieldTop - 0.45f, box.Y + R(1.95f, 2.5f)))),
-            Size = new Vector2(R(0.8f, 1.3f), 0.22f), Angle = R(-25f, 25f),
+            At = new Vector2(Round(box.X - MathF.Sign(box.X) * R(1.7f, 2.2f)), R(1.3f, 2.4f)),
+            Size = new Vector2(R(0.8f, 1.2f), 0.22f), Angle = R(-25f, 25f),
         };
 
     /// <summary>
@@ -257,10 +267,10 @@ public static class LevelMaker
         return new BlockData { At = new Vector2(Round(x), Round(box.Y + h / 2f - 0.08f)), Size = new Vector2(0.24f, Round(h)) };
     }
 
-    /// <summary>A pillar standing on the inner side of the box.</summary>
+    /// <summary>A pillar standing on the inner side of the box, a little taller from level to level.</summary>
     static BlockData Pillar(Func<float, float, float> R, Vector2 box, int step)
     {
-        float h = R(0.8f + 0.08f * step, 1.3f + 0.1f * step);
+        float h = R(0.7f + 0.04f * step, 1.1f + 0.05f * step);
         float x = box.X - MathF.Sign(box.X) * R(1.15f, 1.4f);
         return new BlockData { At = new Vector2(Round(x), Round(box.Y + h / 2f - 0.1f)), Size = new Vector2(0.22f, Round(h)) };
     }

@@ -22,19 +22,26 @@ public static class ThrowSearch
     /// <summary>
     /// Plays candidates until <paramref name="keep"/> winners hold within a hand's reach (or the
     /// budget runs out) and returns the one that holds widest. A win that did not come over the
-    /// rim, or a ball that sank into a solid, stops the tool: the game must never allow either.
+    /// rim, or a ball that sank into a solid, stops the search with <paramref name="breached"/>:
+    /// the game must never allow either, so such a layout is never kept.
     /// </summary>
-    public static Found? Search(IReadOnlyList<LevelData> levels, int index, IReadOnlyList<Vector2> hints, int budget, int seed, int keep = 4)
+    public static Found? Search(IReadOnlyList<LevelData> levels, int index, IReadOnlyList<Vector2> hints, int budget, int seed, out bool breached, int keep = 4)
     {
         var rng = new Random(seed);
         Found? best = null;
         int holding = 0;
+        breached = false;
         for (int trial = 1; trial <= budget && holding < keep; trial++)
         {
             var candidate = trial % 3 != 0 && hints.Count > 0 ? Aimed(rng, hints[rng.Next(hints.Count)]) : Random(rng);
             if (candidate is not { } t) continue;
             var r = LevelTrial.Play(levels, index, t);
-            if (!Sound(r, index, t) || !r.Won || !ThrowTolerance.Holds(levels, index, t, ThrowTolerance.HandPx)) continue;
+            if (!Sound(r, index, t))
+            {
+                breached = true;
+                return null;
+            }
+            if (!r.Won || !ThrowTolerance.Holds(levels, index, t, ThrowTolerance.HandPx)) continue;
             holding++;
             float px = ThrowTolerance.TolerancePx(levels, index, t);
             if (best == null || px > best.TolerancePx) best = new Found(t, trial, px);
@@ -49,22 +56,6 @@ public static class ThrowSearch
             : r.Won && !r.OverRim ? "a win that did not come over the rim" : null;
         if (breach != null) Console.Error.WriteLine($"BREACH level {index + 1}: {breach} ({t})");
         return breach == null;
-    }
-
-    /// <summary>The share of <paramref name="trials"/> random throws that win: a measure of how easy the level is.</summary>
-    public static double WinRate(IReadOnlyList<LevelData> levels, int index, int trials, int seed)
-    {
-        var rng = new Random(seed);
-        int won = 0, played = 0;
-        while (played < trials)
-        {
-            if (Random(rng) is not { } t) continue;
-            played++;
-            var r = LevelTrial.Play(levels, index, t);
-            Sound(r, index, t);
-            if (r.Won) won++;
-        }
-        return won / (double)trials;
     }
 
     static Vector2 PressPoint(Random rng)
@@ -88,18 +79,17 @@ public static class ThrowSearch
         return null;
     }
 
-    public static StoredThrow? Random(Random rng)
+    /// <summary>A random throw of the kind the ease figure plays, on the hundredths the file stores.</summary>
+    public static StoredThrow Random(Random rng)
     {
-        var press = PressPoint(rng);
-        float theta = MathF.PI * (0.04f + 0.92f * (float)rng.NextDouble());
-        float speed = 2f + 9f * (float)rng.NextDouble();
-        return MakeThrow(press, theta, speed);
+        var t = LevelEase.RandomThrow(rng, Margin);
+        return new StoredThrow(Round(t.Press), Round(t.Release));
     }
 
     /// <summary>Launch speed is 1.2 × L² along press − release; the release must stay on the area so the whole drag counts.</summary>
     static StoredThrow? MakeThrow(Vector2 press, float theta, float speed)
     {
-        float length = MathF.Sqrt(speed / 1.2f);
+        float length = LevelEase.DragLength(speed);
         var release = new Vector2(Round(press.X - MathF.Cos(theta) * length), Round(press.Y - MathF.Sin(theta) * length));
         if (release.X < areaMin.X || release.X > areaMax.X || release.Y < areaMin.Y || release.Y > areaMax.Y) return null;
         return new StoredThrow(press, release);
@@ -107,4 +97,5 @@ public static class ThrowSearch
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
     static float Round(float v) => MathF.Round(v * 100f) / 100f;
+    static Vector2 Round(Vector2 v) => new(Round(v.X), Round(v.Y));
 }

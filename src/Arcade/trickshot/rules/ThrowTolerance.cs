@@ -12,7 +12,7 @@ public static class ThrowTolerance
     public const int Replays = 16, NeedWins = 12;
     /// <summary>The least radius a hand can be asked to hit.</summary>
     public const float HandPx = 6f;
-    const float StepPx = 2f, MostPx = 40f;
+    const float StepPx = 1f, MostPx = 40f;
 
     /// <summary>World units per canvas pixel: the camera shows twice its size over the canvas height.</summary>
     public static float UnitsPerPx => TrickshotArt.CameraSize * 2f / 960f;
@@ -43,7 +43,7 @@ public static class ThrowTolerance
         return false;
     }
 
-    /// <summary>The widest radius, in steps of 2 px from a hand's 6 px, up to which the throw holds (0 when it does not hold at 6 px).</summary>
+    /// <summary>The widest radius, in steps of 1 px from a hand's 6 px, up to which the throw holds (0 when it does not hold at 6 px).</summary>
     public static float TolerancePx(IReadOnlyList<LevelData> levels, int index, StoredThrow t)
     {
         float held = 0f;
