@@ -1,4 +1,6 @@
+using System.Numerics;
 using PocketArcade.Arcade.Trickshot;
+using PocketArcade.Platform;
 using static PocketArcade.Tests.Trickshot.TrickFixture;
 
 namespace PocketArcade.Tests.Trickshot;
@@ -95,5 +97,66 @@ public class LevelFileTests
                 .Select(k => $"level {i + 1}: {(k.has(l) ? "has" : "lacks")} {k.name}"))
             .ToList();
         Assert.Empty(wrong);
+    }
+}
+
+public class ClosingLidTests
+{
+    static (Vector3 min, Vector3 max) Extent(GameObject o)
+    {
+        var half = o.GetComponent<MeshRenderer3D>()!.size / 2f;
+        return (o.Transform.Position - half, o.Transform.Position + half);
+    }
+
+    static bool Overlap((Vector3 min, Vector3 max) a, (Vector3 min, Vector3 max) b)
+        => a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+
+    [Fact]
+    public void The_lid_drops_clear_of_every_gate_and_fixed_block_once_a_level_is_won()
+    {
+        var (levels, _) = LevelLoader.TryLoad(LevelLoader.DefaultPath);
+        var crossed = new List<string>();
+        for (int i = 0; i < levels!.Count; i++)
+        {
+            var l = levels[i];
+            bool roofed = LevelBuilder.LidDrop(l) < 1.2f;
+            if (l.Buttons.Count == 0 && !roofed) continue;
+            // A block over the box: the lid's whole way down, from where it starts, stays under it.
+            float rim = l.Box.Y + LevelBuilder.BoxHeight;
+            foreach (var b in l.Blocks.Where(b => b.Spin == 0f && b.SwingTo == null && b.Orbit == null))
+            {
+                float a = b.Angle * MathF.PI / 180f;
+                float hy = (MathF.Abs(MathF.Sin(a)) * b.Size.X + MathF.Abs(MathF.Cos(a)) * b.Size.Y) / 2f;
+                float hx = (MathF.Abs(MathF.Cos(a)) * b.Size.X + MathF.Abs(MathF.Sin(a)) * b.Size.Y) / 2f;
+                bool over = MathF.Abs(b.At.X - l.Box.X) < hx + (LevelBuilder.BoxInner + LevelBuilder.BoxWall) / 2f && b.At.Y - hy >= rim;
+                if (over && rim + 0.14f + LevelBuilder.LidDrop(l) > b.At.Y - hy + 1e-4f) crossed.Add($"level {i + 1}: lid starts inside a block");
+            }
+            if (l.Buttons.Count == 0) continue;
+            // A gate resting on the rim slides aside as the lid comes down, and stays aside.
+            SceneManager.ClearRegistry();
+            TrickshotContent.Use(levels);
+            TrickshotScenes.Register();
+            var store = new MemoryPrefsStore();
+            store.WriteInt(TrickKeys.LevelNos, i);
+            Reset();
+            using var host = new HeadlessHost(store, LevelTrial.Seed);
+            host.Load(TrickshotScenes.Game);
+            Assert.True(LevelTrial.Throw(host, l.Throw).Won, $"level {i + 1}");
+            var level = host.Find<GameController>().currentLevelGameObject!.Transform;
+            var lid = level.Find(LevelBuilder.BoxName)!.Find("Lid")!.GameObject;
+            var gates = Enumerable.Range(0, l.Buttons.Count).Select(g => level.Find($"Gate{g}")!.GameObject).ToList();
+            for (int f = 0; f < 150; f++)
+            {
+                host.Step();
+                if (f == 100) host.Input.Press(Camera.main!.WorldToScreen(new Vector2(0f, 2.5f))); // a press anywhere lets the button up
+                if (f == 101) host.Input.Release();
+                if (lid.ActiveInHierarchy && gates.Any(g => Overlap(Extent(lid), Extent(g))))
+                {
+                    crossed.Add($"level {i + 1}: lid through a gate at frame {f}");
+                    break;
+                }
+            }
+        }
+        Assert.Empty(crossed);
     }
 }

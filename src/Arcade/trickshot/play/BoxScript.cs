@@ -16,6 +16,8 @@ public sealed class BoxScript : Component
     public MeshRenderer3D? signalLight;
     public ParticleSystem? blastPart;
     public GameObject? smileFace, cryingFace, idleFace;
+    /// <summary>The gates resting on the rim: they slide aside as the lid drops, and stay there while the box is shut.</summary>
+    public readonly List<Animator> gates = new();
 
     Animator? animator;
 
@@ -37,6 +39,7 @@ public sealed class BoxScript : Component
         {
             isBoxCloseReady = false;
             animator?.SetTrigger("CloseTrigger");
+            foreach (var gate in gates) gate.SetTrigger("DownTrigger");
             if (signalLight != null) signalLight.color = new Color(0f, 1f, 0f);
             blastPart?.Play();
             smileFace?.SetActive(true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketArcade.Arcade.Trickshot.TrickGameManager;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Arcade.Trickshot;
@@ -45,6 +46,7 @@ public sealed class PushButtonScript : Component
     {
         if (own != null) own.Enabled = true;
         Transform.Position = startPos;
-        TaskAnim?.SetTrigger("UpTrigger");
+        // A shut box keeps its gate aside, clear of the lid.
+        if (GameManagerForBumper.instance?.CurrentGameState != BumperGameState.CompletedState) TaskAnim?.SetTrigger("UpTrigger");
     }
 }

@@ -26,15 +26,43 @@ public static class LevelBuilder
 
     static void Build(GameObject root, LevelData level)
     {
-        BuildBox(root, level.Box);
+        var box = BuildBox(root, level.Box, LidDrop(level));
         for (int i = 0; i < level.Blocks.Count; i++) BuildBlock(root, level.Blocks[i], i);
         if (level.Portal is { } portal) BuildPortal(root, portal);
         for (int i = 0; i < level.Fans.Count; i++) BuildFan(root, level.Fans[i], i + 1);
-        for (int i = 0; i < level.Buttons.Count; i++) BuildButton(root, level.Buttons[i], i);
+        for (int i = 0; i < level.Buttons.Count; i++) box.gates.Add(BuildButton(root, level.Buttons[i], i));
+    }
+
+    const float LidWidth = BoxInner + BoxWall, LidThickness = 0.14f, MostLidDrop = 1.2f;
+
+    /// <summary>
+    /// How far above the box the lid starts its drop: its usual height, or less where a fixed block
+    /// over the box would be in its way. Gates slide aside as the box closes (see <see cref="BoxScript"/>).
+    /// </summary>
+    public static float LidDrop(LevelData level)
+    {
+        float rim = level.Box.Y + BoxHeight, left = level.Box.X - LidWidth / 2f, right = level.Box.X + LidWidth / 2f;
+        float drop = MostLidDrop;
+        foreach (var b in level.Blocks)
+        {
+            if (b.Spin != 0f || b.SwingTo != null || b.Orbit != null) continue;
+            var (min, max) = Bounds(b);
+            if (max.X <= left || min.X >= right || min.Y < rim) continue;
+            drop = Math.Min(drop, min.Y - rim - LidThickness);
+        }
+        return Math.Max(0f, drop);
+    }
+
+    /// <summary>The box around a turned block.</summary>
+    static (Vector2 min, Vector2 max) Bounds(BlockData b)
+    {
+        float a = b.Angle * MathF.PI / 180f, c = MathF.Abs(MathF.Cos(a)), s = MathF.Abs(MathF.Sin(a));
+        var half = new Vector2(c * b.Size.X + s * b.Size.Y, s * b.Size.X + c * b.Size.Y) / 2f;
+        return (b.At - half, b.At + half);
     }
 
     /// <summary>Children 0 win pad, 1 body (floor), 2 and 3 caps (walls), then the look: back, lid, light, faces.</summary>
-    static void BuildBox(GameObject root, Vector2 at)
+    static BoxScript BuildBox(GameObject root, Vector2 at, float lidDrop)
     {
         var box = root.CreateChild(BoxName);
         box.Transform.LocalPosition = at.ToVector3();
@@ -46,7 +74,8 @@ public static class LevelBuilder
         TrickshotArt.Solid(box, "CapRight", new Vector3(half, BoxHeight / 2f, 0), new Vector3(BoxWall, BoxHeight, Depth), Color.white);
         TrickshotArt.Solid(box, "Back", new Vector3(0, BoxHeight / 2f, -Depth / 2f + 0.05f), new Vector3(BoxInner, BoxHeight, 0.1f),
                            Color.Hex("#0B0C10").WithAlpha(1f), collider: false);
-        var lid = TrickshotArt.Solid(box, "Lid", new Vector3(0, BoxHeight + 1.2f, 0), new Vector3(BoxInner + 2 * BoxWall + 0.1f, 0.14f, Depth + 0.05f),
+        // As wide as the mouth and half of each wall: clear of a gate slid aside, which sits on the far wall's outer half.
+        var lid = TrickshotArt.Solid(box, "Lid", new Vector3(0, BoxHeight + LidThickness / 2f + lidDrop, 0), new Vector3(LidWidth, LidThickness, Depth + 0.05f),
                                      Color.Hex("#F1FAEE"), collider: false);
         lid.SetActive(false);
         var light = box.CreateChild("SignalLight");
@@ -57,8 +86,8 @@ public static class LevelBuilder
         blast.Transform.LocalPosition = new Vector3(0, BoxHeight, 0);
         var sparks = TrickshotArt.Sparks(blast, TrickshotArt.WinPad, 28);
         var faces = BoxFaces.Build(box, new Vector3(0, BoxHeight * 0.55f, 0));
-        box.AddComponent<Animator>(a => a.controller = LidMotion(lid, BoxHeight + 0.07f));
-        box.AddComponent<BoxScript>(b =>
+        box.AddComponent<Animator>(a => a.controller = LidMotion(lid, BoxHeight + LidThickness / 2f, lidDrop));
+        return box.AddComponent<BoxScript>(b =>
         {
             b.signalLight = lightRenderer;
             b.blastPart = sparks;
@@ -69,7 +98,7 @@ public static class LevelBuilder
     }
 
     /// <summary>Open: no lid. Closed: the lid drops onto the box.</summary>
-    static AnimatorController LidMotion(GameObject lid, float restY)
+    static AnimatorController LidMotion(GameObject lid, float restY, float drop)
         => new AnimatorController()
             .State("Open", (_, t) => lid.SetActive(false))
             .State("Closed", (_, t) =>
@@ -78,7 +107,7 @@ public static class LevelBuilder
                 lid.SetActive(true);
                 float f = MathX.Clamp01(t / 0.3f);
                 var p = lid.Transform.LocalPosition;
-                lid.Transform.LocalPosition = new Vector3(p.X, restY + 1.2f * (1f - f) * (1f - f), p.Z);
+                lid.Transform.LocalPosition = new Vector3(p.X, restY + drop * (1f - f) * (1f - f), p.Z);
             })
             .On("CloseTrigger", null, "Closed")
             .On("OpenTrigger", null, "Open");
@@ -137,7 +166,8 @@ public static class LevelBuilder
         fan.AddComponent<FanScript>(f => { f.FanAirPart = air; f.seed = seed; });
     }
 
-    static void BuildButton(GameObject root, ButtonData b, int index)
+    /// <summary>Returns the gate's motion, which the box also drives when it closes.</summary>
+    static Animator BuildButton(GameObject root, ButtonData b, int index)
     {
         var gate = TrickshotArt.Solid(root, $"Gate{index}", b.GateAt.ToVector3(), new Vector3(b.GateSize, Depth), TrickshotArt.Gate);
         var home = b.GateAt.ToVector3();
@@ -150,5 +180,6 @@ public static class LevelBuilder
         TrickshotArt.Solid(root, $"ButtonBase{index}", (b.At + new Vector2(0, -0.2f)).ToVector3(), new Vector3(0.8f, 0.2f, Depth), TrickshotArt.FanBase);
         var button = TrickshotArt.Solid(root, $"Button{index}", b.At.ToVector3(), new Vector3(0.5f, 0.2f, Depth * 0.7f), TrickshotArt.ButtonTop);
         button.AddComponent<PushButtonScript>(p => p.TaskAnim = anim);
+        return anim;
     }
 }
