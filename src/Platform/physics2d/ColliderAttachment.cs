@@ -72,13 +72,20 @@ internal sealed class ColliderAttachment
 
     /// <summary>
     /// A collider off before any step attached it (made off, or put away at once): built now and
-    /// parked on its body, so that its first enable costs nothing. One without a body waits as before.
+    /// parked on its body (one without a rigid body gets its own, kept switched off), so that its
+    /// first enable costs nothing.
     /// </summary>
     public void KeepAside(Collider2D c)
     {
-        if (c.Fixtures.Count > 0 || Physics2DWorld.FindOwner(c) is not { } owner) return;
+        if (c.Fixtures.Count > 0) return;
         if (c.Id == 0) c.Id = ++nextId;
-        var host = owner.Physics!;
+        PhysicsBody host;
+        if (Physics2DWorld.FindOwner(c) is { } owner) host = owner.Physics!;
+        else
+        {
+            host = c.OwnBody ??= new PhysicsBody(world, c.Transform, null, BodyType.Kinematic);
+            if (host.Active) host.Suspend();
+        }
         var frame = FrameOf(c, host);
         // Made off the body: nothing enters the world until it attaches (and its filter is set then).
         MakeFixtures(c, frame, null);
