@@ -101,22 +101,26 @@ public class TriggerTests
     }
 
     [Theory]
-    [InlineData("made off")]
-    [InlineData("put away at once")]
-    public void A_collider_off_before_any_step_is_built_and_parked_for_its_first_enable(string how)
+    [InlineData("made off", true)]
+    [InlineData("put away at once", true)]
+    [InlineData("made off", false)]
+    [InlineData("put away at once", false)] // a piece a button makes appear
+    public void A_collider_off_before_any_step_is_built_and_parked_for_its_first_enable(string how, bool withBody)
     {
         ContactLog areaLog = null!;
         GameObject ball = null!;
         CircleCollider2D shape = null!;
         using var host = Host(_ =>
         {
-            areaLog = Box("area", new Vector2(5, 0), new Vector2(1, 1), trigger: true).AddComponent<ContactLog>();
-            ball = Circle("ball", new Vector2(5, 0), 0.25f, body: RigidbodyType2D.Kinematic);
+            // Two colliders without bodies never meet: a body-less piece is seen by a kinematic area.
+            areaLog = Box("area", new Vector2(5, 0), new Vector2(1, 1), trigger: true, body: withBody ? null : RigidbodyType2D.Kinematic).AddComponent<ContactLog>();
+            ball = Circle("ball", new Vector2(5, 0), 0.25f, body: withBody ? RigidbodyType2D.Kinematic : null);
             shape = ball.GetComponent<CircleCollider2D>()!;
             if (how == "made off") shape.Enabled = false;
         });
         if (how == "put away at once") ball.SetActive(false);
-        var body = ball.GetComponent<Rigidbody2D>()!.Physics;
+        var body = withBody ? ball.GetComponent<Rigidbody2D>()!.Physics : shape.OwnBody;
+        Assert.NotNull(body);
         Assert.Same(body, shape.ParkedOn); // built, and parked on its body for the first enable
         host.Step(2);
         Assert.Equal(0, areaLog.Count("trigger-enter ball")); // kept aside, not in the world
