@@ -49,7 +49,7 @@ public class BrokenPackTests : IDisposable
         // The screen names the level and the fault, not only the file.
         string Shown(string label) => host.FindObject(label).GetComponent<UiText>()!.text;
         Assert.Equal(place, Shown("Place"));
-        Assert.StartsWith(fault, Shown("Fault"));
+        Assert.StartsWith(fault, RefusalScreen.ShownFault());
         Assert.Equal("LevelGroups.json", Shown("File"));
 
         host.Click(host.FindObject("Back").GetComponent<Button>()!);

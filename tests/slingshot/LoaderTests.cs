@@ -59,6 +59,8 @@ public class LoaderTests
         new object?[] { File(Level(1, Pin, balls: 2147483647)), "Level 1", "2147483647 balls" },
         new object?[] { File(Level(1, Pin).Replace("3", "99999999999999999999")), "Level 1 in file order, field 'balls'", "A value has the wrong type (a whole number within range is expected)" },
         new object?[] { File(Level(1, "{\"kind\":\"pin\",\"x\":1e300,\"y\":0}")), "Level 1", "Piece 1 (pin): a position of Infinity lies outside" },
+        // A long fault: the known kinds make it wrap onto several lines.
+        new object?[] { File(Level(1, "{\"kind\":\"rocket\",\"x\":1,\"y\":0}")), "Level 1", "Piece 1 (rocket): unknown kind 'rocket'; known kinds are platform, holder, pin, bomb" },
     };
 
     /// <summary>A file that cannot be used stops the levels, never the mode: one line naming file, level and fault, on screen and on standard error.</summary>
@@ -87,7 +89,10 @@ public class LoaderTests
                 host.Step(2);
                 Assert.Equal(SlingContent.Unreadable, Shown("Title"));
                 Assert.Equal(place, Shown("Place"));
-                Assert.StartsWith(fault, Shown("Fault"));
+                Assert.StartsWith(fault, RefusalScreen.ShownFault());
+                // Every line of the fault fits the screen's width (a glyph is about half its size wide).
+                Assert.All(host.Scene.Objects.Where(o => o.Name.StartsWith("Fault", StringComparison.Ordinal) && o.Name != "ContentFault"),
+                           o => Assert.True(o.GetComponent<UiText>()!.text.Length * 0.52f * o.GetComponent<UiText>()!.fontSize <= 500f, o.GetComponent<UiText>()!.text));
                 Assert.Equal(Path.GetFileName(bad), Shown("File"));
                 Assert.DoesNotContain(host.Scene.Objects, o => o.Name is "GameManager" or "LevelContainer");
             }

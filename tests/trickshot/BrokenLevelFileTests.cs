@@ -42,7 +42,7 @@ public sealed class BrokenLevelFileTests : IDisposable
         string Shown(string label) => host.FindObject(label).GetComponent<UiText>()!.text;
         Assert.Equal(TrickshotContent.Unreadable, Shown("Title"));
         Assert.Equal(place, Shown("Place"));
-        Assert.StartsWith(fault, Shown("Fault"));
+        Assert.StartsWith(fault, RefusalScreen.ShownFault());
         Assert.Equal(LevelLoader.FileName, Shown("File"));
         Assert.Contains(message, error.ToString());
         // Nothing to play or throw with is built under the refusal.

@@ -8,7 +8,8 @@ namespace PocketArcade.Platform;
 /// </summary>
 public static class RefusalScreen
 {
-    const float TextWidth = 500f;
+    const float TextWidth = 500f, LineStep = 26f, GlyphWidth = 0.52f;
+    const int MostFaultLines = 3;
 
     /// <summary>Builds the screen on <paramref name="canvas"/>; Back loads <paramref name="backScene"/>.</summary>
     public static GameObject Build(GameObject canvas, string title, ContentFault fault, string backScene)
@@ -19,15 +20,40 @@ public static class RefusalScreen
         UiKit.Label(screen, title, new Vector2(0, 90), 27f, UiKit.Paper, width: TextWidth, name: "Title");
         string place = Capitalised(fault.Place ?? "the whole file"), what = Capitalised(fault.Fault);
         UiKit.Label(screen, place, new Vector2(0, 45), Fitting(place, 22f), UiKit.Accent, width: TextWidth, name: "Place");
-        UiKit.Label(screen, what, new Vector2(0, 5), Fitting(what, 20f), UiKit.Paper, width: TextWidth, name: "Fault");
-        UiKit.Label(screen, Clipped(fault.File), new Vector2(0, -35), 18f, UiKit.Paper.WithAlpha(0.6f), width: TextWidth, name: "File");
+        var (lines, size) = Wrapped(what);
+        for (int i = 0; i < lines.Length; i++)
+            UiKit.Label(screen, lines[i], new Vector2(0, 5 - LineStep * i), size, UiKit.Paper, width: TextWidth, name: i == 0 ? "Fault" : $"Fault{i + 1}");
+        UiKit.Label(screen, Clipped(fault.File), new Vector2(0, -35 - LineStep * (lines.Length - 1)), 18f, UiKit.Paper.WithAlpha(0.6f), width: TextWidth, name: "File");
         UiKit.Button(screen, "Back", "\u2190 Back", new Vector2(0, -150), new Vector2(240, 80), UiKit.Paper,
                      () => SceneManager.LoadScene(backScene), 32f);
         return screen;
     }
 
+    /// <summary>The fault as the screen in the current scene shows it, its lines joined again.</summary>
+    public static string ShownFault()
+    {
+        var lines = new List<string>();
+        for (int i = 1; i <= MostFaultLines; i++)
+            if (GameObject.Find(i == 1 ? "Fault" : $"Fault{i}")?.GetComponent<UiText>() is { } line) lines.Add(line.text);
+        return string.Join(" ", lines);
+    }
+
+    /// <summary>
+    /// The fault on up to <see cref="MostFaultLines"/> lines of whole words at the largest size that takes no
+    /// more; a fault longer still keeps its start, as the full line is in the log.
+    /// </summary>
+    static (string[] lines, float size) Wrapped(string text)
+    {
+        for (float size = 20f; ; size -= 1f)
+        {
+            var lines = TextWrap.Lines(text, (int)(TextWidth / (GlyphWidth * size)));
+            if (lines.Length <= MostFaultLines) return (lines, size);
+            if (size <= 12f) return (lines[..(MostFaultLines - 1)].Append(lines[MostFaultLines - 1] + " \u2026").ToArray(), size);
+        }
+    }
+
     /// <summary>A size at which the line fits the screen's width, never clipped at its edges (a glyph is about half its size wide).</summary>
-    static float Fitting(string text, float size) => Math.Max(12f, Math.Min(size, TextWidth / (0.52f * Math.Max(1, text.Length))));
+    static float Fitting(string text, float size) => Math.Max(12f, Math.Min(size, TextWidth / (GlyphWidth * Math.Max(1, text.Length))));
 
     static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 

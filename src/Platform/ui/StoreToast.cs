@@ -55,7 +55,7 @@ public static partial class StoreToast
             if (!ReferenceEquals(latest.From, Prefs.Store)) return 0f;
             shownFor = latest.From;
             shownAt = now;
-            lines = Wrap(Shorten(latest.Text));
+            lines = TextWrap.Lines(Shorten(latest.Text), LineChars);
         }
         // A notice belongs to its session: a new engine on another store starts with none.
         if (lines.Length == 0 || !ReferenceEquals(shownFor, Prefs.Store) || now < shownAt) return 0f;
@@ -71,23 +71,6 @@ public static partial class StoreToast
         text = AsidePattern().Replace(text, "");
         text = PathPattern().Replace(text, m => Path.GetFileName(m.Value.TrimEnd('/')));
         return char.ToUpperInvariant(text[0]) + text[1..];
-    }
-
-    static string[] Wrap(string text)
-    {
-        var result = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > LineChars)
-            {
-                result.Add(line);
-                line = "";
-            }
-            line = line.Length == 0 ? word : line + " " + word;
-        }
-        if (line.Length > 0) result.Add(line);
-        return result.ToArray();
     }
 
     [GeneratedRegex(@"/[^\s()]+")]
