@@ -37,8 +37,9 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     NVector2 gravity = DefaultGravity;
     Body? ground;
     bool solverSweeps = true;
-    // The followed moves and body marks when the last step ended still: it wrote no pose, drove no body, and no body
-    // wanted scaled gravity or sub-steps. While both hold and no body came, the passes that look for script moves are skipped.
+    // Whether the last step ended still (it wrote no pose, and no body is driven or wants scaled gravity or sub-steps),
+    // and the followed moves and body marks at its end. While those hold and no body came since, the passes that
+    // look for script moves would find nothing, and are skipped.
     bool endedStill;
     int stillMoves, stillMarks;
 
