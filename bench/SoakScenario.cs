@@ -152,8 +152,9 @@ public sealed class SoakScenario : IBenchScenario
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(start)!;
         var said = new List<string>();
+        var complaints = new List<string>();
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (said) said.Add(e.Data); };
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (complaints) complaints.Add(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         var samples = new List<(long, long)>();
@@ -167,7 +168,8 @@ public sealed class SoakScenario : IBenchScenario
             catch (IOException) { } // it ended between the look and the read
         }
         p.WaitForExit(); // the output read to its end
-        if (p.ExitCode != 0 || samples.Count < 2) throw new InvalidOperationException($"{string.Join(' ', args)} exited {p.ExitCode}");
+        if (p.ExitCode != 0 || samples.Count < 2)
+            lock (complaints) throw new InvalidOperationException($"{string.Join(' ', args)} exited {p.ExitCode}: {string.Join(" | ", complaints.TakeLast(3))}");
         lock (said) return (samples, said.ToList());
     }
 
