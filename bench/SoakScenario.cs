@@ -2,6 +2,7 @@ using PocketArcade.Arcade;
 using PocketArcade.Arcade.Pipes;
 using PocketArcade.Arcade.Shooter;
 using PocketArcade.Platform;
+using PocketArcade.Desktop;
 using SlingLoader = PocketArcade.Arcade.Slingshot.LevelLoader;
 using SlingContent = PocketArcade.Arcade.Slingshot.SlingContent;
 using SlingRun = PocketArcade.Arcade.Slingshot.LevelRun;
@@ -22,8 +23,9 @@ namespace PocketArcade.Bench;
 /// and the hub as a replay of their scripts recorded headless first (the window's closing state line
 /// must match the recording's, or the window did not play what was recorded).
 /// <c>soak.mode.rss_growth_mib</c> is the resident size at the end less its size when the first
-/// minute's frames were done (the run's frames come at an even pace, so that is a known share of its
-/// time), each the median of the samples over a quarter of a simulated minute.
+/// minute's frames were done, each the median of the samples over a quarter of a simulated minute of
+/// frames. The window says when each of its frames started, so the samples are placed by frame: a run
+/// slowed by the machine's load for a while is measured at the same frames as a run that was not.
 /// </summary>
 public sealed class SoakScenario : IBenchScenario
 {
@@ -68,29 +70,35 @@ public sealed class SoakScenario : IBenchScenario
             ("hub", Replayed("hub", ArcadeScenes.HubScene, autoplay: false, SoakScripts.Hub)),
         };
         var game = WindowRuns.Game;
-        var measured = new (List<(double seconds, long kib)> samples, List<string> said)[runs.Length];
+        var measured = new (List<(long ns, long kib)> samples, List<string> said)[runs.Length];
         Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = WindowsAtOnce }, i => measured[i] = ResidentSizes(game, runs[i].run.args));
         for (int i = 0; i < runs.Length; i++) WindowRss(report, runs[i].mode, runs[i].run.stateLine, measured[i]);
         WindowRuns.RemoveScratch();
     }
 
     static (string[] args, string? stateLine) Autoplay(string scene, string mode)
-        => (["--scene", scene, "--autoplay", "--unpaced", "--frames", $"{WindowFrames}", "--data-dir", WindowRuns.FreshFolder($"soak-{mode}")], null);
+        => (["--scene", scene, "--autoplay", "--unpaced", "--frames", $"{WindowFrames}", "--timing", "0", "--data-dir", WindowRuns.FreshFolder($"soak-{mode}")], null);
 
-    static void WindowRss(Action<string, double> report, string mode, string? stateLine, (List<(double seconds, long kib)> samples, List<string> said) run)
+    static void WindowRss(Action<string, double> report, string mode, string? stateLine, (List<(long ns, long kib)> samples, List<string> said) run)
     {
         var (samples, said) = run;
         if (stateLine != null && !said.Contains(stateLine))
             throw new InvalidOperationException($"the {mode} window did not play its recording: it ended '{said.LastOrDefault()}', the recording '{stateLine}'");
-        double total = samples[^1].seconds, minute = total / (Minutes10 + 1);
-        // Each end is the median of the samples of a quarter of a minute around it: a single sample
-        // catches the collector's and the drawing's ups and downs of a few megabytes.
-        double Around(double from, double to) => Figures.Median(samples.Where(s => s.seconds >= from && s.seconds <= to).Select(s => s.kib / 1024.0).ToList());
-        double first = Around(minute - minute / 8, minute + minute / 8), end = Around(total - minute / 4, total);
+        // When each frame started, and when the last ended.
+        long[] starts = said.Single(l => l.StartsWith(FrameTiming.StartsPrefix, StringComparison.Ordinal))[FrameTiming.StartsPrefix.Length..]
+            .Split(' ').Select(s => long.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        if (starts.Length != WindowFrames + 1)
+            throw new InvalidOperationException($"the {mode} window ran {starts.Length - 1} frames, not {WindowFrames}");
+        const int Eighth = FramesPerMinute / 8;
+        // Each end is the median of the samples of a quarter of a minute of frames around it: a single
+        // sample catches the collector's and the drawing's ups and downs of a few megabytes.
+        double Around(int fromFrame, int toFrame) => Figures.Median(samples
+            .Where(s => s.ns >= starts[fromFrame] && s.ns <= starts[toFrame]).Select(s => s.kib / 1024.0).ToList());
+        double first = Around(FramesPerMinute - Eighth, FramesPerMinute + Eighth), end = Around(WindowFrames - 2 * Eighth, WindowFrames);
         report($"{mode}.rss_first_minute_mib", first);
         report($"{mode}.rss_end_mib", end);
         report($"{mode}.rss_growth_mib", end - first);
-        report($"{mode}.window_seconds", total);
+        report($"{mode}.window_seconds", (starts[^1] - starts[0]) / 1e9);
     }
 
     const int ReplaySeed = 1;
@@ -129,36 +137,43 @@ public sealed class SoakScenario : IBenchScenario
                                     new Dictionary<string, object>(), new Dictionary<string, string>());
         var file = Path.Combine(folder, $"{mode}.pa");
         ReplayFile.Write(file, start, recorder.Frames());
-        return (["--replay", file, "--unpaced"], ended);
+        return (["--replay", file, "--unpaced", "--timing", "0"], ended);
     }
 
-    /// <summary>Runs the program to its end, reading its resident size four times a second; returns the sizes and what it printed.</summary>
-    static (List<(double seconds, long kib)> samples, List<string> said) ResidentSizes(string dll, params string[] args)
+    /// <summary>
+    /// Runs the program to its end, reading its resident size four times a second; returns the sizes, each with
+    /// its moment in nanoseconds on the machine's monotonic clock (the clock the window's frame starts are on),
+    /// and what it printed.
+    /// </summary>
+    static (List<(long ns, long kib)> samples, List<string> said) ResidentSizes(string dll, params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(start)!;
         var said = new List<string>();
+        var complaints = new List<string>();
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (said) said.Add(e.Data); };
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (complaints) complaints.Add(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var samples = new List<(double, long)>();
+        var samples = new List<(long, long)>();
         while (!p.WaitForExit(250))
         {
             try
             {
                 var line = File.ReadLines($"/proc/{p.Id}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
-                if (line != null) samples.Add((clock.Elapsed.TotalSeconds, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture)));
+                if (line != null) samples.Add((Now(), long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture)));
             }
             catch (IOException) { } // it ended between the look and the read
         }
         p.WaitForExit(); // the output read to its end
-        if (p.ExitCode != 0 || samples.Count < 2) throw new InvalidOperationException($"{string.Join(' ', args)} exited {p.ExitCode}");
+        if (p.ExitCode != 0 || samples.Count < 2)
+            lock (complaints) throw new InvalidOperationException($"{string.Join(' ', args)} exited {p.ExitCode}: {string.Join(" | ", complaints.TakeLast(3))}");
         lock (said) return (samples, said.ToList());
     }
+
+    static long Now() => (long)((Int128)System.Diagnostics.Stopwatch.GetTimestamp() * 1_000_000_000 / System.Diagnostics.Stopwatch.Frequency);
 
     /// <summary>Plays with <paramref name="play"/>, which calls back after every simulated frame; false ends it.</summary>
     static void Soak(Action<string, double> report, string mode, CountingWriter errors, Action<Func<bool>> play)

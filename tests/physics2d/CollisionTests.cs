@@ -109,6 +109,48 @@ public class CollisionTests
         Assert.True(Pos(crate).Y < 3f, "falls from where it was placed");
     }
 
+    // Where the crate is a second after the change: back on the ground, or 60 steps of free fall (or rise) from its rest.
+    const float Resting = 0.265f, Fallen = 0.25f - 4.972f, Risen = 0.25f + 4.972f;
+
+    /// <summary>A crate asleep on the ground, each under an empty parent, and one change made while nothing moves.</summary>
+    [Theory]
+    // Falls and the rise are free from the next step on: a step that missed the change would be 0.16 short.
+    [InlineData("crate placed", 2f, Resting)]
+    [InlineData("crate's parent moved", 2f, Resting)]
+    [InlineData("ground moved", 0f, Fallen)]
+    [InlineData("ground's parent moved", 0f, Fallen)]
+    [InlineData("ground's shape moved aside", 0f, Fallen)]
+    [InlineData("crate made a trigger", 0f, Fallen)]
+    [InlineData("crate's layer ignores the ground", 0f, Fallen)]
+    [InlineData("crate's gravity turned over", 0f, Risen)]
+    public void A_world_at_rest_takes_in_a_change_at_the_next_step(string change, float x, float y)
+    {
+        GameObject crate = null!, ground = null!;
+        using var host = Host(_ =>
+        {
+            ground = Box("ground", new Vector2(0, -0.25f), new Vector2(10, 0.5f));
+            ground.Transform.SetParent(new GameObject("ground holder").Transform);
+            crate = Box("crate", new Vector2(0, 0.25f), new Vector2(0.5f, 0.5f), body: RigidbodyType2D.Dynamic);
+            crate.Transform.SetParent(new GameObject("crate holder").Transform);
+        });
+        host.StepUntil(() => crate.GetComponent<Rigidbody2D>()!.IsSleeping(), 300);
+        host.Step(10);
+        switch (change)
+        {
+            case "crate placed": crate.Transform.Position = new Vector3(2, 2, 0); break;
+            case "crate's parent moved": crate.Transform.Parent!.Position = new Vector3(2, 2, 0); break;
+            case "ground moved": ground.Transform.Position = new Vector3(0, -20, 0); break;
+            case "ground's parent moved": ground.Transform.Parent!.Position = new Vector3(0, -20, 0); break;
+            case "ground's shape moved aside": ground.GetComponent<BoxCollider2D>()!.offset = new Vector2(20, 0); break;
+            case "crate made a trigger": crate.GetComponent<BoxCollider2D>()!.isTrigger = true; break;
+            case "crate's layer ignores the ground": Physics2D.IgnoreLayerCollision(5, 0); crate.Layer = 5; break;
+            case "crate's gravity turned over": crate.GetComponent<Rigidbody2D>()!.gravityScale = -1f; break;
+        }
+        host.Step(60);
+        Assert.Equal(x, Pos(crate).X, 2);
+        Assert.InRange(Pos(crate).Y, y - 0.03f, y + 0.03f);
+    }
+
     [Theory]
     [InlineData(1f / 60f, 4)]
     // Steps longer than the time to sleep: a body can be woken, moved and asleep again within one.

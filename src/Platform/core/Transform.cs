@@ -24,6 +24,15 @@ public sealed class Transform
     /// <summary>Bumped with <see cref="Version"/> when the world rotation or scale may have changed, not on a move alone.</summary>
     internal int FrameVersion { get; private set; }
 
+    /// <summary>Set once a physics body or collider follows this transform: from then on its moves bump <see cref="FollowedMoves"/>.</summary>
+    internal bool Followed;
+
+    /// <summary>
+    /// Bumped by every change of a transform that physics follows (an ancestor's move counts for each follower).
+    /// While it holds, no body or collider has a script move to take in; a user interface that animates does not bump it.
+    /// </summary>
+    internal static int FollowedMoves;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -194,6 +203,7 @@ public sealed class Transform
         inverseDirty = true;
         Version++;
         if (turned) FrameVersion++;
+        if (Followed) FollowedMoves++;
         if (children == null) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty(turned);
     }

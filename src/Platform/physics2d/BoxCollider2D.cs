@@ -15,7 +15,7 @@ public sealed class BoxCollider2D : Collider2D
         set
         {
             sizeValue = value;
-            ShapeTouched = true;
+            TouchShape();
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class CircleCollider2D : Collider2D
         set
         {
             radiusValue = value;
-            ShapeTouched = true;
+            TouchShape();
         }
     }
 

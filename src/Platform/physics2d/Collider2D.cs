@@ -21,7 +21,7 @@ public abstract class Collider2D : Component
         set
         {
             trigger = value;
-            ShapeTouched = true;
+            TouchShape();
         }
     }
 
@@ -31,7 +31,7 @@ public abstract class Collider2D : Component
         set
         {
             offsetValue = value;
-            ShapeTouched = true;
+            TouchShape();
         }
     }
 
@@ -40,6 +40,16 @@ public abstract class Collider2D : Component
     /// step compare the fields with what was built. Every shape field's setter sets it.
     /// </summary>
     internal bool ShapeTouched;
+
+    /// <summary>Bumped with every collider's <see cref="ShapeTouched"/>: while it holds, no shape field was written.</summary>
+    internal static int ShapeTouches { get; private set; }
+
+    /// <summary>Every shape field's setter calls this.</summary>
+    protected void TouchShape()
+    {
+        ShapeTouched = true;
+        ShapeTouches++;
+    }
 
     internal Physics2DWorld? World;
     internal int Id;

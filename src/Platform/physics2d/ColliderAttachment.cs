@@ -22,7 +22,7 @@ internal sealed class ColliderAttachment
     readonly List<Shape> shapes = new();
     bool ownersChanged;
     int nextId;
-    int seenLayers = -1;
+    int seenLayers = -1, seenShapeTouches = -1;
 
     ContactMessage heard;
     int heardHandlers = -1, heardBuilds = -1;
@@ -55,6 +55,7 @@ internal sealed class ColliderAttachment
     public void Add(Collider2D c)
     {
         if (c.Id == 0) c.Id = ++nextId;
+        c.Transform.Followed = true;
         pending.Add(c);
     }
 
@@ -79,6 +80,7 @@ internal sealed class ColliderAttachment
     {
         if (c.Fixtures.Count > 0) return;
         if (c.Id == 0) c.Id = ++nextId;
+        c.Transform.Followed = true;
         PhysicsBody host;
         if (Physics2DWorld.FindOwner(c) is { } owner) host = owner.Physics!;
         else
@@ -118,11 +120,18 @@ internal sealed class ColliderAttachment
     }
 
     /// <summary>Before the step: follow moves under the body, field and layer changes; then attach what waits.</summary>
-    public void Follow()
+    public void Follow(bool nothingMoved)
     {
-        // Layers are looked at only when some object's changed since the last look.
+        // Layers are looked at only when some object's changed since the last look, shapes when a field was written.
         bool layersChanged = seenLayers != GameObject.LayerChanges;
         seenLayers = GameObject.LayerChanges;
+        bool shapesTouched = seenShapeTouches != Collider2D.ShapeTouches;
+        seenShapeTouches = Collider2D.ShapeTouches;
+        if (nothingMoved && !shapesTouched && !layersChanged)
+        {
+            Flush();
+            return;
+        }
         // From the end: a collider leaving the list shifts only those already looked at.
         var list = CollectionsMarshal.AsSpan(attached);
         for (int i = list.Length - 1; i >= 0; i--)

@@ -37,6 +37,11 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     NVector2 gravity = DefaultGravity;
     Body? ground;
     bool solverSweeps = true;
+    // Whether the last step ended still (it wrote no pose, and no body is driven or wants scaled gravity or sub-steps),
+    // and the followed moves and body marks at its end. While those hold and no body came since, the passes that
+    // look for script moves would find nothing, and are skipped.
+    bool endedStill;
+    int stillMoves, stillMarks;
 
     public Physics2DWorld()
     {
@@ -106,6 +111,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     {
         var body = new PhysicsBody(world, rb.Transform, rb, type);
         bodies.Add(body);
+        endedStill = false;
         colliders.OwnersChanged();
         return body;
     }
@@ -117,6 +123,7 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         body.Resume();
         parked--;
         bodies.Add(body);
+        endedStill = false;
         colliders.OwnersChanged();
     }
 
@@ -201,7 +208,8 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
     public void FixedStep(float dt)
     {
         collisions.BeginStep();
-        colliders.Follow();
+        bool nothingMoved = endedStill && stillMoves == Transform.FollowedMoves && stillMarks == PhysicsBody.MarksChanged;
+        colliders.Follow(nothingMoved);
         if (!bodiesSized)
         {
             // By the first step a scene has made what it keeps ahead (pooled copies are switched off):
@@ -214,13 +222,14 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
         // One pass over the bodies: a script's move, gravity scaled by hand, the solver steps the fastest needs.
         // Nothing in these passes adds or removes a body, so they walk the list's own storage.
         int n = 1;
-        foreach (var b in CollectionsMarshal.AsSpan(bodies))
-        {
-            b.TakeTransform(dt);
-            // Most bodies fall at plain gravity: the test is here, not behind a call.
-            if (b.ScaledGravity) ApplyScaledGravity(b);
-            if (b.Continuous) n = Math.Max(n, SubStepsFor(b, dt));
-        }
+        if (!nothingMoved)
+            foreach (var b in CollectionsMarshal.AsSpan(bodies))
+            {
+                b.TakeTransform(dt);
+                // Most bodies fall at plain gravity: the test is here, not behind a call.
+                if (b.ScaledGravity) ApplyScaledGravity(b);
+                if (b.Continuous) n = Math.Max(n, SubStepsFor(b, dt));
+            }
         ApplyEffectors();
         // An effector wakes only sleeping bodies, which are still: they need no sub-steps.
         n = Math.Min(n, MaxSubSteps);
@@ -234,10 +243,18 @@ public sealed class Physics2DWorld : ISceneSystem, IPointerPicker
             foreach (var b in bodies) b.PushAgain();
             world.Step(dt / n);
         }
-        bool wrote = false, sleepHolds = dt < nkast.Aether.Physics2D.Settings.TimeToSleep;
-        foreach (var b in CollectionsMarshal.AsSpan(bodies)) wrote |= b.GivePose(sleepHolds);
+        bool wrote = false, needsPass = false, sleepHolds = dt < nkast.Aether.Physics2D.Settings.TimeToSleep;
+        foreach (var b in CollectionsMarshal.AsSpan(bodies))
+        {
+            wrote |= b.GivePose(sleepHolds);
+            needsPass |= b.NeedsPass;
+        }
         // Only a written pose moves a transform between the follow and here.
         if (wrote) colliders.TakeWrites();
+        // A written pose may move a follower under it (a body on a child object), so only a step that wrote none ends still.
+        endedStill = !wrote && !needsPass;
+        stillMoves = Transform.FollowedMoves;
+        stillMarks = PhysicsBody.MarksChanged;
         triggers.Update();
         // Resting piles keep their contacts touching: the walk over them is for stays someone hears.
         if ((colliders.Heard() & ContactMessage.CollisionStay) != 0) collisions.QueueStays();

@@ -28,9 +28,32 @@ internal sealed class PhysicsBody
     /// <summary>False while its component or object is switched off: kept for reuse, out of the world.</summary>
     public bool Active { get; private set; } = true;
     /// <summary>Its rigid body's gravity scale is neither 0 nor 1, so the step adds gravity by hand.</summary>
-    public bool ScaledGravity;
+    public bool ScaledGravity
+    {
+        get => scaledGravity;
+        set
+        {
+            scaledGravity = value;
+            MarksChanged++;
+        }
+    }
     /// <summary>Kept from passing through thin shapes by short sub-steps while it moves fast (see <see cref="Rigidbody2D.continuous"/>).</summary>
-    public bool Continuous;
+    public bool Continuous
+    {
+        get => continuous;
+        set
+        {
+            continuous = value;
+            MarksChanged++;
+        }
+    }
+    bool scaledGravity, continuous;
+
+    /// <summary>Bumped whenever any body's <see cref="ScaledGravity"/> or <see cref="Continuous"/> is set.</summary>
+    public static int MarksChanged { get; private set; }
+
+    /// <summary>The step's pass before the solver has work for it even with its transform unmoved.</summary>
+    public bool NeedsPass => driven || scaledGravity || continuous;
 
     int syncedVersion;
     bool stepped;
@@ -59,6 +82,7 @@ internal sealed class PhysicsBody
         // and triggers are tested by pose, not by the solver's contacts.
         Body = world.CreateBody(p, a, type);
         Body.Tag = this;
+        transform.Followed = true;
         writtenPosition = p;
         writtenAngle = a;
         syncedVersion = transform.Version;

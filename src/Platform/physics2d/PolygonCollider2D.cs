@@ -19,7 +19,7 @@ public sealed class PolygonCollider2D : Collider2D
         set
         {
             pointsValue = value;
-            ShapeTouched = true;
+            TouchShape();
         }
     }
 
