@@ -87,13 +87,16 @@ public sealed class TextureCache : IDisposable
             if (Looks(key).TryGetValue(key.sprite, out var made)) Note(key, made);
             else missing.Add(key);
         }
-        if (missing.Count > 1)
-        {
-            var pixels = new (byte[] data, int w, int h, int levels)[missing.Count];
-            Parallel.For(0, missing.Count, i => pixels[i] = Rasterize(missing[i]));
-            for (int i = 0; i < missing.Count; i++) prepared.Add((missing[i], pixels[i]));
-        }
+        if (missing.Count > 1) RasterizeMissing();
         missing.Clear();
+    }
+
+    // Apart from Prepare: the lambda's captures would otherwise be allocated on every call of it, every frame.
+    void RasterizeMissing()
+    {
+        var pixels = new (byte[] data, int w, int h, int levels)[missing.Count];
+        Parallel.For(0, missing.Count, i => pixels[i] = Rasterize(missing[i]));
+        for (int i = 0; i < missing.Count; i++) prepared.Add((missing[i], pixels[i]));
     }
 
     /// <summary>Uploads what <see cref="Prepare"/> made.</summary>

@@ -64,6 +64,7 @@ public static class WindowLoop
             double last = 0;
             int fps = -1;
             int frame = 0;
+            var loads = new LoadCollector();
             void Step()
             {
                 double now = clock.Elapsed.TotalSeconds;
@@ -72,6 +73,7 @@ public static class WindowLoop
                 float dt = replay.Step(FixedFrames(options) ? HeadlessHost.DefaultFrameTime : (float)(now - last));
                 last = now;
                 engine.RunFrame(dt);
+                loads.AfterFrame();
                 sound?.Pump();
             }
             using var worker = new FrameWorker(Step);
