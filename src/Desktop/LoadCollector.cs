@@ -20,5 +20,6 @@ public sealed class LoadCollector
         if (ReferenceEquals(now, seen)) return;
         seen = now;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.ReturnFreePages();
     }
 }

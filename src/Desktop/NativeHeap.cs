@@ -29,6 +29,27 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Hands the main heap's free pages back to the system. Small blocks (a texture's pixels under the
+    /// threshold, a label's bytes) come and go between the live ones, so the heap is mostly holes after a few
+    /// levels; called after a scene load, when the old scene's have just been freed.
+    /// </summary>
+    public static void ReturnFreePages()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // another C library: its own heap rules stand
+        }
+    }
+
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallocOption(int parameter, int value);
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }
