@@ -16,34 +16,28 @@ public static partial class NativeHeap
     const int LargeBlock = 128 * 1024;     // the library's own starting threshold
 
     /// <summary>True when the threshold was set (a Linux system with the GNU C library).</summary>
-    public static bool KeepLargeBlocksMapped()
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        try
-        {
-            return MallocOption(MmapThresholdParameter, LargeBlock) == 1;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false; // another C library: its own heap rules stand
-        }
-    }
+    public static bool KeepLargeBlocksMapped() => Call(static () => MallocOption(MmapThresholdParameter, LargeBlock)) == 1;
 
     /// <summary>
-    /// Hands the main heap's free pages back to the system. Small blocks (a texture's pixels under the
-    /// threshold, a label's bytes) come and go between the live ones, so the heap is mostly holes after a few
-    /// levels; called after a scene load, when the old scene's have just been freed.
+    /// Hands the main heap's free pages back to the system; called after a scene load, when the old scene's
+    /// blocks under the threshold (small textures' pixels, a label's bytes) have just been freed.
     /// </summary>
-    public static void ReturnFreePages()
+    public static void ReturnFreePages() => Call(static () => MallocTrim(0));
+
+    /// <summary>False once the GNU C library's calls were found missing: another C library's own heap rules stand.</summary>
+    static bool available = OperatingSystem.IsLinux();
+
+    static int? Call(Func<int> call)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!available) return null;
         try
         {
-            MallocTrim(0);
+            return call();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // another C library: its own heap rules stand
+            available = false;
+            return null;
         }
     }
 
