@@ -9,14 +9,20 @@ namespace PocketArcade.Desktop;
 /// they are carved from the main heap instead, which fragments and hardly ever shrinks: the window grew by
 /// megabytes over ten minutes of levels. A fixed threshold keeps every large block mapped on its own and
 /// handed back to the system when freed.
+/// Fixing it fixes the threshold for trimming the heap's free top as well, and the renderer frees its
+/// frame's command blocks (64 KB each, a megabyte or more on a busy frame) at the top of the heap every
+/// frame: at the library's 128 KB those pages went back to the system and were faulted in again frame after
+/// frame, a sixth of the puzzle window's time. The top keeps several frames' worth instead.
 /// </summary>
 public static partial class NativeHeap
 {
-    const int MmapThresholdParameter = -3; // M_MMAP_THRESHOLD
+    const int TrimThresholdParameter = -1, MmapThresholdParameter = -3; // M_TRIM_THRESHOLD, M_MMAP_THRESHOLD
     const int LargeBlock = 128 * 1024;     // the library's own starting threshold
+    const int KeptTop = 8 * 1024 * 1024;
 
-    /// <summary>True when the threshold was set (a Linux system with the GNU C library).</summary>
-    public static bool KeepLargeBlocksMapped() => Call(static () => MallocOption(MmapThresholdParameter, LargeBlock)) == 1;
+    /// <summary>True when both thresholds were set (a Linux system with the GNU C library).</summary>
+    public static bool SetThresholds()
+        => Call(static () => MallocOption(MmapThresholdParameter, LargeBlock) & MallocOption(TrimThresholdParameter, KeptTop)) == 1;
 
     /// <summary>
     /// Hands the main heap's free pages back to the system; called after a scene load, when the old scene's

@@ -14,7 +14,7 @@ public static class WindowLoop
     /// </summary>
     public static int Run(Task<PrefsStoreOpening> opening, string scene, CommandLine options, ReplaySession replay)
     {
-        NativeHeap.KeepLargeBlocksMapped();
+        NativeHeap.SetThresholds();
         var glyphs = Fonts.Prepare();
         var input = new WindowInput(reportsFocus: !FixedFrames(options));
         var calls = new WindowCalls(options.RecordDraws);

@@ -5,9 +5,9 @@ namespace PocketArcade.Tests.Desktop;
 public sealed class NativeHeapTests
 {
     [Fact]
-    public void The_C_library_takes_the_fixed_threshold_for_large_blocks()
+    public void The_C_library_takes_the_fixed_thresholds()
     {
         // The machines the game and its benchmark run on are Linux with the GNU C library.
-        Assert.True(NativeHeap.KeepLargeBlocksMapped());
+        Assert.True(NativeHeap.SetThresholds());
     }
 }

@@ -203,6 +203,22 @@ public class BoardRulesTests
     }
 
     [Fact]
+    public void A_drawn_board_keeps_one_look_to_an_order_so_the_window_draws_each_look_in_one_run()
+    {
+        // Items of one order draw as added, piece after piece: two looks there would switch textures at every piece.
+        using var host = Play(ThreeByThree());
+        var board = Board(host);
+        Drag(host, board, Red);
+        Drag(host, board, Blue);
+        host.Step();
+        var shown = host.Scene.Objects.Select(o => o.GetComponent<SpriteRenderer>())
+                        .OfType<SpriteRenderer>().Where(r => r.IsActiveAndEnabled && r.sprite != null).ToList();
+        Assert.Contains(shown, r => r.GameObject.GetComponentInParent<Arcade.Pipes.Game.Path>() != null);
+        foreach (var order in shown.GroupBy(r => r.sortingOrder))
+            Assert.True(order.Select(r => r.sprite).Distinct().Count() == 1, $"order {order.Key} mixes {string.Join(", ", order.Select(r => r.GameObject.Name).Distinct())}");
+    }
+
+    [Fact]
     public void The_hint_shows_the_next_undrawn_solution_path_faintly_until_it_is_drawn()
     {
         using var host = Play(ThreeByThree());

@@ -12,8 +12,10 @@ public static class PipeArt
 {
     /// <summary>Pipe thickness as a share of the cell pitch.</summary>
     const float Pipe = 0.38f;
-    // Joints sit under the pieces: their round edges would show as faint rings across a light path.
-    const int CellOrder = 0, JoinOrder = 2, PieceOrder = 3, EndOrder = 4, SymbolOrder = 5;
+    // Joints sit under the pieces, and a piece's rounds under its bars: round edges would show as faint
+    // rings across a light path. Each piece sprite has an order of its own, so a board draws each look in
+    // one run rather than switching textures piece by piece (a switch costs the window's driver a draw).
+    const int CellOrder = 0, JoinOrder = 2, BulbOrder = 3, KnobOrder = 4, HalfBarOrder = 5, FullBarOrder = 6, EndOrder = 7, SymbolOrder = 8;
 
     /// <summary>The empty cell's colour, which every pair colour must stand out from.</summary>
     public const string CellHex = "#2B2E4A";
@@ -64,6 +66,9 @@ public static class PipeArt
         p._tileJoin = join;
     }));
 
+    static int PieceOrderOf(Sprite sprite)
+        => sprite == bulb ? BulbOrder : sprite == knob ? KnobOrder : sprite == halfBar ? HalfBarOrder : FullBarOrder;
+
     /// <summary>A piece from shapes placed in its frame, with its open ends as marker children.</summary>
     static Template Piece(string name, (Sprite sprite, float x, float y, float turn)[] parts, params (float x, float y, float turn)[] opens)
         => new(name, obj =>
@@ -73,7 +78,7 @@ public static class PipeArt
                 var part = obj.CreateChild("Part");
                 part.Transform.LocalPosition = new Vector3(x, y, 0);
                 part.Transform.LocalRotation = MathX.RotationZ(turn);
-                part.AddComponent<SpriteRenderer>(r => { r.sprite = sprite; r.sortingOrder = PieceOrder; });
+                part.AddComponent<SpriteRenderer>(r => { r.sprite = sprite; r.sortingOrder = PieceOrderOf(sprite); });
             }
             foreach (var (x, y, turn) in opens)
             {
