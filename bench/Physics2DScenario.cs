@@ -50,7 +50,9 @@ public sealed class Physics2DScenario : IBenchScenario
         report("dynamic_bare_enters", dynamic.Enters);
         report("dynamic_bare_us_per_step", dynamicUs);
 
-        Pile(report, 25, settle: 900, rounds: 20, steps: 250);
+        // A small pile steps in about a microsecond, so where its few objects fall in memory moves its
+        // figure by several percent: it is measured on three piles, each in many slices.
+        Pile(report, 25, settle: 900, rounds: 100, steps: 250, piles: 3);
         Pile(report, 400, settle: 1200, rounds: 20, steps: 100);
         // Settling: the 300 steps after the drop. The first step is the scene's load (ours attaches its colliders then).
         Pile(report, 800, settle: 1, rounds: 12, steps: 25);
@@ -64,23 +66,37 @@ public sealed class Physics2DScenario : IBenchScenario
     /// </summary>
     static readonly TimeSpan RestingWarmup = TimeSpan.FromSeconds(1);
 
-    /// <summary>Ours over bare for a pile of <paramref name="count"/> circles, after <paramref name="settle"/> steps of both.</summary>
-    static void Pile(Action<string, double> report, int count, int settle, int rounds, int steps, bool swept = false)
+    /// <summary>
+    /// Ours over bare for <paramref name="piles"/> piles of <paramref name="count"/> circles in turn, each after
+    /// <paramref name="settle"/> steps of both sides; the slices of all of them make the figures.
+    /// </summary>
+    static void Pile(Action<string, double> report, int count, int settle, int rounds, int steps, bool swept = false, int piles = 1)
     {
-        using var pile = new Physics2DPile(count, swept);
-        for (int i = 0; i < settle; i++)
+        var slices = new Figures.Paired(new(), new(), new(), new(), new());
+        int awake = 0;
+        for (int i = 0; i < piles; i++)
         {
-            pile.StepOurs();
-            pile.StepBare();
+            using var pile = new Physics2DPile(count, swept);
+            for (int s = 0; s < settle; s++)
+            {
+                pile.StepOurs();
+                pile.StepBare();
+            }
+            // A settling pile is measured from its drop on; a resting one stays at rest however long it steps.
+            var warm = System.Diagnostics.Stopwatch.StartNew();
+            while (settle > 1 && warm.Elapsed < RestingWarmup)
+            {
+                pile.StepOurs();
+                pile.StepBare();
+            }
+            var these = Figures.PairedRounds(rounds, steps, pile.StepOurs, pile.StepBare);
+            slices.OursUs.AddRange(these.OursUs);
+            slices.BareUs.AddRange(these.BareUs);
+            slices.Ratios.AddRange(these.Ratios);
+            slices.OursBytes.AddRange(these.OursBytes);
+            slices.BareBytes.AddRange(these.BareBytes);
+            awake += pile.Awake;
         }
-        // A settling pile is measured from its drop on; a resting one stays at rest however long it steps.
-        var warm = System.Diagnostics.Stopwatch.StartNew();
-        while (settle > 1 && warm.Elapsed < RestingWarmup)
-        {
-            pile.StepOurs();
-            pile.StepBare();
-        }
-        var slices = Figures.PairedRounds(rounds, steps, pile.StepOurs, pile.StepBare);
         string name = $"pile_{count}{(swept ? "_swept" : "")}";
         report($"{name}_ratio", Figures.Median(slices.Ratios));
         Figures.ReportTail(report, $"{name}_ratio", slices.Ratios);
@@ -88,7 +104,7 @@ public sealed class Physics2DScenario : IBenchScenario
         report($"{name}_bare_us_per_step", slices.BareUs.Average());
         report($"{name}_bytes_per_step", slices.OursBytes.Average());
         report($"{name}_bare_bytes_per_step", slices.BareBytes.Average());
-        report($"{name}_awake_after", pile.Awake);
+        report($"{name}_awake_after", awake);
     }
 
     static HeadlessHost StartOurs(Physics2DMotion motion)

@@ -7,7 +7,8 @@ namespace PocketArcade.Bench;
 
 /// <summary>
 /// The shooter under its autoplay bot, headless. The bot is given coins, so it takes every continue
-/// offer and the one round goes on; 30 simulated seconds warm up, then 60 are measured. The time
+/// offer and the one round goes on; after a round played for a second and dropped (so the final code
+/// runs), 30 simulated seconds warm up, then 60 are measured. The time
 /// figure covers every measured frame; the allocation figure covers the frames of play, those that
 /// begin and end in the playing state (a continue offer and the way back from it are not play);
 /// beside it, the bytes over every measured frame and how many of them allocate at all. Peaks count
@@ -24,17 +25,35 @@ public sealed class ShooterScenario : IBenchScenario
 
     public string Name => "shooter";
 
-    public void Run(Action<string, double> report)
+    static readonly TimeSpan CodeWarmup = TimeSpan.FromSeconds(1);
+
+    /// <summary>A new round under the bot, one frame in.</summary>
+    static HeadlessHost StartRound()
     {
-        ArcadeScenes.RegisterAll();
-        GameOptions.Autoplay = true;
         GameManager.isRestart = false;
-        using var host = new HeadlessHost().Load(ShooterScenes.Gameplay);
+        var host = new HeadlessHost().Load(ShooterScenes.Gameplay);
         // The headless host's recording device keeps a log of sounds for tests; that log is not the game's cost.
         Audio.Device = new NullAudioDevice();
         host.Step();
         // Enough for every continue of the run, and few enough that the coin label keeps to the numbers it has ready.
         CoinManager.Instance!.AddCoins(2_000);
+        return host;
+    }
+
+    public void Run(Action<string, double> report)
+    {
+        ArcadeScenes.RegisterAll();
+        GameOptions.Autoplay = true;
+        // The runtime compiles a method's final code a while after its first calls, and the warm-up's frames
+        // take well under a second: a round played for a second first, and dropped, leaves the measured
+        // round's frames to the final code.
+        using (var first = StartRound())
+        {
+            CoinManager.Instance!.AddCoins(1_000_000); // it plays on for as many frames as a second takes
+            var played = Stopwatch.StartNew();
+            while (played.Elapsed < CodeWarmup) first.Step();
+        }
+        using var host = StartRound();
         // As for a player who has taken today's reward: its countdown runs on game time through the round.
         var reward = DailyRewardManager.Instance!;
         var taken = new DateTimeOffset(2026, 5, 1, 8, 0, 0, TimeSpan.Zero);

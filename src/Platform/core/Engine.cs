@@ -63,7 +63,7 @@ public sealed class Engine
         Time.timeAsDouble += scaled;
 
         var scene = Scene.Current;
-        var events = scene.GetSystem<EventSystem>();
+        var events = scene.Events;
         events.Process();
         pointer.Route(scene, events);
         PointerCursor.Hand = events.OverPressable;

@@ -66,6 +66,10 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The scene's user interface event system, looked up every frame: kept, not searched for.</summary>
+    public EventSystem Events => events ??= GetSystem<EventSystem>();
+    EventSystem? events;
+
     /// <summary>A concrete list, so the engine's per-step loops allocate no enumerator.</summary>
     internal List<ISceneSystem> Systems => systems;
 

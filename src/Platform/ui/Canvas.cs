@@ -20,8 +20,8 @@ public sealed class Canvas : Component, IRenderable
     // Room for every element below, shown or not, so a panel that shows later grows nothing.
     protected internal override void Start() => walk.EnsureCapacity(GetComponentsInChildren<UiElement>(includeInactive: true).Length);
 
-    protected internal override void OnEnable() => GameObject.Scene.GetSystem<EventSystem>().AddCanvas(this);
-    protected internal override void OnDisable() => GameObject.Scene.GetSystem<EventSystem>().RemoveCanvas(this);
+    protected internal override void OnEnable() => GameObject.Scene.Events.AddCanvas(this);
+    protected internal override void OnDisable() => GameObject.Scene.Events.RemoveCanvas(this);
 
     public void Draw(DrawList list)
     {

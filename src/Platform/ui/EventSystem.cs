@@ -15,7 +15,7 @@ public sealed class EventSystem : ISceneSystem
     UiElement? pressedElement;
     Button? hovered;
 
-    public static EventSystem current => Scene.Current.GetSystem<EventSystem>();
+    public static EventSystem current => Scene.Current.Events;
 
     /// <summary>The control the last press landed on, or null.</summary>
     public GameObject? currentSelectedGameObject { get; private set; }
